@@ -1,0 +1,131 @@
+using System.Collections;
+using Twinrun.Engine.Diagnostics;
+using Twinrun.Engine.Input;
+using Twinrun.Engine.Physics;
+using Twinrun.Engine.Storage;
+using Twinrun.Engine.Timing;
+
+namespace Twinrun.Engine;
+
+/// <summary>A scripted component: the game is written as behaviours.</summary>
+/// <remarks>
+/// Hooks, on the one game thread: <see cref="OnCreated"/> once when first woken; <see cref="OnActivated"/> and
+/// <see cref="OnDeactivated"/> on every change of active-and-enabled; <see cref="OnFirstFrame"/> once, in the frame
+/// after creation, before the first <see cref="Tick"/>; <see cref="PhysicsTick"/> every fixed step once started;
+/// contact and hit hooks after each fixed step; <see cref="OnQuit"/> when the application quits.
+/// No hook runs while the object is inactive in the hierarchy. <see cref="GameHost"/> documents the frame order.
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    internal bool Started { get; set; }
+    internal long CreatedFrame { get; set; }
+
+    protected GameTime Time => Host.Time;
+    protected InputState Input => Host.Input;
+    protected DebugLog Log => Host.Log;
+    protected StoredSettings Settings => Host.Settings;
+    protected GameRandom Random => Host.Random;
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnActivated()
+    {
+    }
+
+    protected internal virtual void OnDeactivated()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void Tick()
+    {
+    }
+
+    protected internal virtual void PhysicsTick()
+    {
+    }
+
+    protected internal virtual void OnContactBegin(Collider other)
+    {
+    }
+
+    protected internal virtual void OnContactStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnContactEnd(Collider other)
+    {
+    }
+
+    protected internal virtual void OnContactBegin2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnContactEnd2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnHitBegin(Collider other)
+    {
+    }
+
+    protected internal virtual void OnHitEnd(Collider other)
+    {
+    }
+
+    protected internal virtual void OnHitBegin2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnHitEnd2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnQuit()
+    {
+    }
+
+    /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Host.Sequences.StopAll(this);
+
+    /// <summary>Calls this behaviour's parameterless operation <paramref name="operation"/> after a delay in scaled seconds.</summary>
+    public void Invoke(string operation, float delay) => Host.Scheduler.Schedule(this, operation, delay, -1f);
+
+    /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/>, then every <paramref name="interval"/> scaled seconds.</summary>
+    public void InvokeRepeating(string operation, float delay, float interval) => Host.Scheduler.Schedule(this, operation, delay, interval);
+
+    public void CancelInvoke() => Host.Scheduler.CancelAll(this);
+
+    public bool IsInvoking() => Host.Scheduler.HasAny(this);
+
+    protected internal sealed override void HandleCreated()
+    {
+        Host.Register(this);
+        HookGuard.Run(this, OnCreated);
+    }
+
+    protected internal sealed override void HandleActivated() => HookGuard.Run(this, OnActivated);
+
+    protected internal sealed override void HandleDeactivated()
+    {
+        HookGuard.Run(this, OnDeactivated);
+        // Sequences belong to a live object: deactivating the object ends them, disabling the behaviour does not.
+        if (!SceneObject.ActiveInHierarchy)
+            Host.Sequences.StopAll(this);
+    }
+
+    protected internal sealed override void HandleDestroyed()
+    {
+        Host.Sequences.StopAll(this);
+        Host.Scheduler.CancelAll(this);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Twinrun.Engine;
+
+/// <summary>Finds component types by their class name, for scene files.</summary>
+public static class ComponentTypes
+{
+    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Assembly, bool> Scanned = new();
+
+    static ComponentTypes() => Register(typeof(ComponentTypes).Assembly);
+
+    /// <summary>Makes an assembly's components known (the game's, the kit's).</summary>
+    public static void Register(Assembly assembly)
+    {
+        if (!Scanned.TryAdd(assembly, true))
+            return;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition)
+                ByName.TryAdd(type.Name, type);
+        }
+    }
+
+    public static Type? Find(string name)
+    {
+        if (ByName.TryGetValue(name, out var type))
+            return type;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (!assembly.IsDynamic)
+                Register(assembly);
+        }
+        return ByName.GetValueOrDefault(name);
+    }
+}

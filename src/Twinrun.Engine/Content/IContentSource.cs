@@ -1,0 +1,25 @@
+using Twinrun.Engine.Input;
+
+namespace Twinrun.Engine.Content;
+
+/// <summary>Where scenes, templates and resources come from; the content folder on disk in the game.</summary>
+public interface IContentSource
+{
+    /// <summary>Scene names in build order.</summary>
+    IReadOnlyList<string> BuildOrder { get; }
+
+    /// <summary>The scene the window opens first.</summary>
+    string StartScene { get; }
+
+    /// <summary>The named input buttons and their keys.</summary>
+    InputMap InputMap { get; }
+
+    /// <summary>Builds a scene's objects without waking them; throws <see cref="ContentException"/>.</summary>
+    Scene LoadScene(string name, GameHost host);
+
+    /// <summary>A template object by name (cached); throws <see cref="ContentException"/>.</summary>
+    SceneObject LoadTemplate(string name, GameHost host);
+
+    /// <summary>A resource by path below the resources folder, or null when there is none.</summary>
+    object? LoadResource(string path, Type type, GameHost host);
+}

@@ -1,0 +1,136 @@
+namespace Twinrun.Engine;
+
+public sealed partial class GameHost
+{
+    private static readonly Predicate<Behaviour> IsDestroyedMatch = b => b.IsDestroyed;
+    private readonly List<Behaviour> behaviours = [];
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds; the class summary gives the order.</summary>
+    public void Frame(float realDelta)
+    {
+        current = this;
+        var unscaled = Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime);
+        var scaled = unscaled * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.RealTime += unscaled;
+        Time.TimeAsDouble += scaled;
+
+        SampleInput();
+        RunFixedSteps(scaled);
+
+        Time.DeltaTime = scaled;
+        RunFirstFrames();
+        RunTicks();
+
+        Sequences.Resume();
+        Scheduler.RunDue();
+        RunDelayedDestroys();
+        foreach (var s in systems)
+            s.LateFrame();
+
+        FlushDestroys();
+        RunRequestedLoad();
+    }
+
+    /// <summary>Runs frames of a fixed length: the one helper tests and scripted runs advance time with.</summary>
+    public void AdvanceFrames(int frames, float frameTime = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+            Frame(frameTime);
+    }
+
+    public void AdvanceSeconds(float seconds, float frameTime = 1f / 60f) =>
+        AdvanceFrames((int)Math.Ceiling((seconds / frameTime) - 1e-6), frameTime);
+
+    internal void Register(Behaviour behaviour)
+    {
+        behaviour.CreatedFrame = Time.FrameCount;
+        behaviours.Add(behaviour);
+    }
+
+    private void SampleInput()
+    {
+        Input.BeginFrame();
+        InputFeed?.Feed(Input, Time.FrameCount);
+        Input.EndFeed();
+        foreach (var s in systems)
+            s.AfterInput();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var step = Time.FixedDeltaTime;
+        fixedAccumulator += scaled;
+        while (step > 0f && fixedAccumulator >= step - 1e-7)
+        {
+            fixedAccumulator -= step;
+            Time.DeltaTime = step;
+            var count = behaviours.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var b = behaviours[i];
+                if (b.Started && b.IsActiveAndEnabled)
+                    RunHook(b, HookKind.PhysicsTick);
+            }
+            foreach (var s in systems)
+                s.FixedStep(step);
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.Started && b.IsActiveAndEnabled && b.CreatedFrame < Time.FrameCount)
+            {
+                b.Started = true;
+                RunHook(b, HookKind.FirstFrame);
+            }
+        }
+    }
+
+    private void RunTicks()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+                RunHook(b, HookKind.Tick);
+        }
+    }
+
+    // A switch rather than a delegate per call: the frame loop must not allocate.
+    private static void RunHook(Behaviour b, HookKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case HookKind.PhysicsTick:
+                    b.PhysicsTick();
+                    break;
+                case HookKind.FirstFrame:
+                    b.OnFirstFrame();
+                    break;
+                default:
+                    b.Tick();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            HookGuard.Report(b, e);
+        }
+    }
+
+    private enum HookKind
+    {
+        PhysicsTick,
+        FirstFrame,
+        Tick,
+    }
+}

@@ -1,0 +1,90 @@
+using Twinrun.Engine.Content;
+
+namespace Twinrun.Engine;
+
+public sealed partial class GameHost
+{
+    private string? requestedScene;
+
+    public int SceneCountInBuild => Content?.BuildOrder.Count ?? 0;
+    public string ActiveSceneName => ActiveScene.Name;
+    public int ActiveSceneIndex => ActiveScene.BuildIndex;
+
+    public int GetBuildIndex(string sceneName)
+    {
+        if (Content is null)
+            return -1;
+        for (var i = 0; i < Content.BuildOrder.Count; i++)
+        {
+            if (Content.BuildOrder[i] == sceneName)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Asks for a scene by name; it replaces the active one at the end of this frame.</summary>
+    public void LoadScene(string sceneName) => requestedScene = sceneName;
+
+    /// <summary>Asks for a scene by build index; an index outside the build is an error in the log.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (Content is null || buildIndex < 0 || buildIndex >= Content.BuildOrder.Count)
+        {
+            Log.Error($"No scene at build index {buildIndex} (the build has {SceneCountInBuild}).");
+            return;
+        }
+        requestedScene = Content.BuildOrder[buildIndex];
+    }
+
+    /// <summary>Replaces the active scene now. A scene that fails to load leaves the running one in place.</summary>
+    public bool TryLoadSceneNow(string sceneName, out string? error)
+    {
+        error = null;
+        if (Content is null)
+        {
+            error = $"No content to load scene '{sceneName}' from.";
+            Log.Error(error);
+            return false;
+        }
+        Scene next;
+        try
+        {
+            next = Content.LoadScene(sceneName, this);
+        }
+        catch (ContentException e)
+        {
+            error = e.Message;
+            Log.Error(error);
+            return false;
+        }
+        SwapScene(next);
+        return true;
+    }
+
+    /// <summary>Makes an already built scene the active one (tests build scenes in code).</summary>
+    public void SwapScene(Scene next)
+    {
+        current = this;
+        var old = ActiveScene;
+        foreach (var s in systems)
+            s.SceneUnloading(old);
+        old.IsLive = false;
+        var roots = old.Roots.ToArray();
+        foreach (var root in roots)
+            root.DestroyNow();
+        behaviours.RemoveAll(IsDestroyedMatch);
+        ActiveScene = next;
+        next.IsLive = true;
+        foreach (var root in next.Roots.ToArray())
+            root.RefreshActiveInHierarchy();
+    }
+
+    private void RunRequestedLoad()
+    {
+        if (requestedScene is null)
+            return;
+        var name = requestedScene;
+        requestedScene = null;
+        TryLoadSceneNow(name, out _);
+    }
+}

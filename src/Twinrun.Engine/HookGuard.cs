@@ -1,0 +1,20 @@
+namespace Twinrun.Engine;
+
+/// <summary>Runs a hook so that one failing behaviour is logged and the frame goes on.</summary>
+internal static class HookGuard
+{
+    public static void Run(Behaviour behaviour, Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            Report(behaviour, e);
+        }
+    }
+
+    public static void Report(Behaviour behaviour, Exception e) =>
+        behaviour.Host.Log.Error($"{behaviour.GetType().Name} on '{behaviour.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+}

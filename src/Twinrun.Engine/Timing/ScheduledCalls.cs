@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Twinrun.Engine.Timing;
+
+/// <summary>Calls of a behaviour's own operations by name, after a delay or repeating, in scaled time.</summary>
+public sealed class ScheduledCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private readonly List<Entry> entries = [];
+    private readonly GameTime time;
+
+    internal ScheduledCalls(GameTime time) => this.time = time;
+
+    public int Count => entries.Count;
+
+    internal void Schedule(Behaviour owner, string operation, float delay, float interval)
+    {
+        var method = Methods.GetOrAdd((owner.GetType(), operation), static key => FindOperation(key.Item1, key.Item2));
+        if (method is null)
+        {
+            owner.Host.Log.Error($"{owner.GetType().Name} has no operation '{operation}' to call.");
+            return;
+        }
+        var call = (Action)method.CreateDelegate(typeof(Action), owner);
+        entries.Add(new Entry(owner, call, time.TimeAsDouble + Math.Max(0f, delay), interval));
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner)
+                entries.RemoveAt(i);
+        }
+    }
+
+    internal bool HasAny(Behaviour owner)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Owner == owner)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Clear() => entries.Clear();
+
+    /// <summary>Runs the calls that are due. A call of an inactive object waits until it is active again.</summary>
+    internal void RunDue()
+    {
+        var now = time.TimeAsDouble;
+        var count = entries.Count;
+        for (var i = 0; i < count && i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Owner.IsDestroyed)
+            {
+                entries.RemoveAt(i--);
+                count--;
+                continue;
+            }
+            if (e.Due > now || !e.Owner.SceneObject.ActiveInHierarchy)
+                continue;
+            if (e.Interval > 0f)
+                entries[i] = e with { Due = e.Due + e.Interval };
+            else
+            {
+                entries.RemoveAt(i--);
+                count--;
+            }
+            HookGuard.Run(e.Owner, e.Call);
+        }
+    }
+
+    private static MethodInfo? FindOperation(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.ReturnType == typeof(void))
+                return m;
+        }
+        return null;
+    }
+
+    private readonly record struct Entry(Behaviour Owner, Action Call, double Due, float Interval);
+}

@@ -1,0 +1,47 @@
+using Twinrun.Engine;
+
+namespace Twinrun.Kit.Singletons;
+
+/// <summary>A singleton that survives scene loads; the first instance stays, a later duplicate removes its own object.</summary>
+/// <remarks>Subclasses that override <c>OnCreated</c> call the base first and stop when <see cref="IsLiveInstance"/> is false.</remarks>
+public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>
+{
+    private static T? instance;
+
+    public static T Instance
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var known = instance;
+            if (known is not null && IsAlive(known, host))
+                return known;
+            known = host.FindObjectOfType<T>(includeInactive: true);
+            if (known is null || !IsAlive(known, host))
+            {
+                known = (T)host.CreateObject(typeof(T).Name).AddComponent(typeof(T));
+            }
+            instance = known;
+            return known;
+        }
+    }
+
+    public static bool HasInstance => instance is { } known && IsAlive(known, GameHost.Current);
+
+    /// <summary>True for the one kept instance; false for a duplicate that is removing itself.</summary>
+    public bool IsLiveInstance => instance == this && IsAlive((T)this, Host);
+
+    protected override void OnCreated()
+    {
+        var known = instance;
+        if (known is not null && known != this && IsAlive(known, Host))
+        {
+            Host.Destroy(SceneObject);
+            return;
+        }
+        instance = (T)this;
+        Host.KeepAcrossLoads(SceneObject);
+    }
+
+    private static bool IsAlive(T candidate, GameHost host) => !candidate.IsDestroyed && candidate.Host == host;
+}

@@ -1,0 +1,48 @@
+using Twinrun.Engine;
+
+namespace Twinrun.Kit.Singletons;
+
+/// <summary>The one instance of a behaviour in the current scene, reached through the class.</summary>
+/// <remarks>
+/// <see cref="Instance"/> never yields nothing: it finds the scene's instance (even one not yet woken) or creates
+/// a new object carrying a fresh one. Subclasses that override <c>OnCreated</c> call the base.
+/// </remarks>
+public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+{
+    private static T? instance;
+
+    public static T Instance
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var known = instance;
+            if (known is not null && IsCurrent(known, host))
+                return known;
+            known = host.FindObjectOfType<T>(includeInactive: true);
+            if (known is null || !IsCurrent(known, host))
+                known = (T)host.CreateObject(typeof(T).Name).AddComponent(typeof(T));
+            instance = known;
+            return known;
+        }
+    }
+
+    /// <summary>True when the current scene holds an instance; does not create one.</summary>
+    public static bool HasInstance
+    {
+        get
+        {
+            var host = GameHost.Current;
+            return (instance is { } known && IsCurrent(known, host)) || host.FindObjectOfType<T>(includeInactive: true) is not null;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance is null || !IsCurrent(instance, Host))
+            instance = (T)this;
+    }
+
+    private static bool IsCurrent(T candidate, GameHost host) =>
+        !candidate.IsDestroyed && candidate.Host == host && candidate.SceneObject.Scene == host.ActiveScene;
+}
