@@ -37,8 +37,9 @@ public sealed partial class GameHost
     {
         Content = content;
         DataFolder = dataFolder;
-        Log = log ?? new DebugLog();
-        Settings = new StoredSettings(dataFolder is null ? null : System.IO.Path.Combine(dataFolder, "settings.txt"), Log);
+        Log = log ?? new DebugLog(dataFolder is null ? null : System.IO.Path.Combine(dataFolder, DebugLog.DefaultFileName));
+        Log.Clock ??= () => Time.TimeAsDouble;
+        Settings = new StoredSettings(dataFolder is null ? null : System.IO.Path.Combine(dataFolder, StoredSettings.DefaultFileName), Log);
         Sequences = new SequenceRunner(Time);
         Scheduler = new ScheduledCalls(Time);
         if (content is not null)
