@@ -38,6 +38,9 @@ public sealed class StoredSettings
 
     public string? FilePath { get; }
 
+    /// <summary>Every stored key and value (a live view; the headless report lists it).</summary>
+    public IReadOnlyDictionary<string, int> All => values;
+
     /// <summary>$XDG_DATA_HOME/Twinrun when that is an absolute path, otherwise ~/.local/share/Twinrun.</summary>
     public static string DefaultDataFolder() =>
         DefaultDataFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

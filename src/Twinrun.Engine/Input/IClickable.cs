@@ -1,0 +1,7 @@
+namespace Twinrun.Engine.Input;
+
+/// <summary>A control that a script can click: the user-interface button runs its pointer-down, pointer-up and click.</summary>
+public interface IClickable
+{
+    void Click();
+}
