@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Twinrun.Desktop.Cli;
+
+/// <summary>Reads the options of <c>twinrun</c>; anything it cannot use is a <see cref="CommandLineException"/>.</summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        "usage: twinrun [--scene NAME] [--content DIR] [--data DIR]\n" +
+        "               [--headless --frames N [--input FILE] [--watch Type.Field|/Path]... [--dt SECONDS]]\n" +
+        "               [--screenshot FILE --frames N]";
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var watches = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Frames(Value(args, ref i)) };
+                    break;
+                case "--input":
+                    options = options with { InputScript = Value(args, ref i) };
+                    break;
+                case "--watch":
+                    watches.Add(Watch(Value(args, ref i)));
+                    break;
+                case "--dt":
+                    options = options with { FrameTime = FrameTime(Value(args, ref i)) };
+                    break;
+                case "--data":
+                    options = options with { DataFolder = Value(args, ref i) };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = Value(args, ref i) };
+                    break;
+                case "--content":
+                    options = options with { ContentFolder = Value(args, ref i) };
+                    break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+        }
+        options = options with { Watches = watches };
+        if (!options.Help)
+            Check(options, args);
+        return options;
+    }
+
+    private static void Check(CommandLineOptions options, IReadOnlyList<string> args)
+    {
+        if (options.Headless && options.Screenshot is not null)
+            throw new CommandLineException("--screenshot draws in the window, so it cannot be combined with --headless");
+        if ((options.Headless || options.Screenshot is not null) && options.Frames is null)
+            throw new CommandLineException(options.Headless ? "--headless needs --frames N" : "--screenshot needs --frames N");
+        if (options.Screenshot is not null && options.Frames == 0)
+            throw new CommandLineException("--screenshot needs at least one frame (--frames 1 or more)");
+        if (!options.Headless)
+        {
+            foreach (var name in (ReadOnlySpan<string>)["--input", "--watch", "--dt"])
+            {
+                if (Contains(args, name))
+                    throw new CommandLineException($"{name} only applies to a --headless run");
+            }
+            if (options.Frames is not null && options.Screenshot is null)
+                throw new CommandLineException("--frames only applies to --headless or --screenshot");
+        }
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{name} needs a value");
+        var value = args[++i];
+        return value.Length > 0 ? value : throw new CommandLineException($"{name} needs a value, got an empty one");
+    }
+
+    private static int Frames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames)
+            ? frames
+            : throw new CommandLineException($"--frames wants a whole number from 0, got '{text}'");
+
+    private static float FrameTime(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && float.IsFinite(dt) && dt > 0f
+            ? dt
+            : throw new CommandLineException($"--dt wants a positive number of seconds, got '{text}'");
+
+    private static string Watch(string text)
+    {
+        if (text.StartsWith('/') && text.Length > 1)
+            return text;
+        var dot = text.IndexOf('.');
+        if (dot > 0 && dot < text.Length - 1 && text.IndexOf('.', dot + 1) < 0 && !text.Contains('/'))
+            return text;
+        throw new CommandLineException($"--watch wants Type.Field or /Path/To/Object, got '{text}'");
+    }
+
+    private static bool Contains(IReadOnlyList<string> args, string name)
+    {
+        foreach (var arg in args)
+        {
+            if (arg == name)
+                return true;
+        }
+        return false;
+    }
+}

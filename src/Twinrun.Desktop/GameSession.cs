@@ -1,0 +1,43 @@
+using Twinrun.Desktop.Cli;
+using Twinrun.Engine;
+using Twinrun.Engine.Content;
+using Twinrun.Engine.Storage;
+using Twinrun.Game.Samples;
+using Twinrun.Kit.Events;
+
+namespace Twinrun.Desktop;
+
+/// <summary>Starts a host the way both the window and the headless runner need it: content, data folder, first scene.</summary>
+public static class GameSession
+{
+    /// <summary>Opens the content folder at a path; the game's own folder reader unless a test gives another.</summary>
+    public delegate IContentSource ContentOpener(string folder);
+
+    /// <summary>Makes the game's and the kit's components known to scene files.</summary>
+    public static void RegisterComponentTypes()
+    {
+        ComponentTypes.Register(typeof(SandboxSpinner).Assembly);
+        ComponentTypes.Register(typeof(EventBus).Assembly);
+    }
+
+    /// <summary>A host on the first scene; throws <see cref="ContentException"/> or <see cref="StartupException"/>.</summary>
+    public static GameHost Start(CommandLineOptions options, ContentOpener openContent)
+    {
+        RegisterComponentTypes();
+        var content = openContent(ContentLocator.Locate(options.ContentFolder));
+        var dataFolder = Path.GetFullPath(options.DataFolder ?? StoredSettings.DefaultDataFolder());
+        var host = new GameHost(content, dataFolder);
+        var scene = options.Scene ?? content.StartScene;
+        // The failure is printed once by the caller; the log file still records it.
+        var echo = host.Log.EchoToConsole;
+        host.Log.EchoToConsole = false;
+        var loaded = host.TryLoadSceneNow(scene, out var error);
+        host.Log.EchoToConsole = echo;
+        if (!loaded)
+        {
+            host.Log.Dispose();
+            throw new StartupException(error ?? $"scene '{scene}' did not load");
+        }
+        return host;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Twinrun.Engine;
+
+namespace Twinrun.Desktop.Headless;
+
+/// <summary>The JSON report of a headless run: scene, frames, time, watches, stored settings and the log.</summary>
+public static class RunReport
+{
+    /// <summary>How many of the newest log lines the report lists.</summary>
+    public const int LastLogLines = 10;
+
+    public static string Write(GameHost host, int frames, IReadOnlyList<Watch> watches)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", host.ActiveSceneName);
+            json.WriteNumber("sceneIndex", host.ActiveSceneIndex);
+            json.WriteNumber("frames", frames);
+            json.WriteNumber("time", Math.Round(host.Time.TimeAsDouble, 6));
+            json.WriteStartObject("watch");
+            foreach (var watch in watches)
+            {
+                json.WritePropertyName(watch.Text);
+                JsonValues.Write(json, watch.Read(host));
+            }
+            json.WriteEndObject();
+            json.WriteStartObject("settings");
+            var keys = new List<string>(host.Settings.All.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+                json.WriteNumber(key, host.Settings.All[key]);
+            json.WriteEndObject();
+            json.WriteStartObject("log");
+            json.WriteNumber("errors", host.Log.ErrorCount);
+            json.WriteNumber("warnings", host.Log.WarningCount);
+            json.WriteStartArray("last");
+            foreach (var line in host.Log.Last(LastLogLines))
+                json.WriteStringValue(line);
+            json.WriteEndArray();
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
