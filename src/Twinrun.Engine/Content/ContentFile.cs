@@ -20,11 +20,13 @@ internal sealed class ContentFile
 
     public static ContentFile Load(string fullPath, string display)
     {
+        Parser? parser = null;
         try
         {
             using var reader = new StreamReader(fullPath);
+            parser = new Parser(reader);
             var stream = new YamlStream();
-            stream.Load(reader);
+            stream.Load(parser);
             return new ContentFile(display, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);
         }
         catch (YamlException e)
@@ -33,8 +35,8 @@ internal sealed class ContentFile
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
-            // YamlDotNet throws some malformed inputs as plain exceptions without a position.
-            throw new ContentException(display, 0, "bad YAML: " + e.Message);
+            // YamlDotNet throws some malformed inputs as plain exceptions without a position: the last event read is near.
+            throw new ContentException(display, (int)(parser?.Current?.Start.Line ?? 0), "bad YAML: " + e.Message);
         }
         catch (IOException e)
         {

@@ -65,7 +65,7 @@ public sealed partial class ContentFolder
                     if (value is YamlSequenceNode seq)
                     {
                         for (var i = 0; i < order.Count; i++)
-                            RequireScene(file, seq.Children[i], order[i]);
+                            CheckSceneName(file, seq.Children[i], order[i]);
                     }
                     break;
                 case "start":
@@ -78,15 +78,13 @@ public sealed partial class ContentFolder
         }
         order ??= [];
         if (start is not null)
-            RequireScene(file, startNode!, start);
+            CheckSceneName(file, startNode!, start);
         return (order, start ?? (order.Count > 0 ? order[0] : ""));
     }
 
-    private void RequireScene(ContentFile file, YamlNode node, string name)
-    {
-        if (ExistingPath(ScenesFolder, name, Extension, "scene", file, node) is null)
-            throw file.Fail(node, $"no scene '{name}' ({Display(ScenesFolder, name + Extension)})");
-    }
+    /// <summary>A bad name is an error here; a missing scene file only when that scene is loaded.</summary>
+    private void CheckSceneName(ContentFile file, YamlNode node, string name) =>
+        ExistingPath(ScenesFolder, name, Extension, "scene", file, node);
 
     private (IReadOnlyList<string>, string) ScenesOnDisk()
     {
