@@ -1,4 +1,6 @@
+using System.Globalization;
 using Twinrun.Engine.Input;
+using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Twinrun.Engine.Content;
@@ -115,8 +117,8 @@ public sealed partial class ContentFolder : IContentSource
             var key = YamlNodes.Scalar(keyNode) ?? throw file.Fail(keyNode, "a setting wants a name");
             if (valueNode is not YamlScalarNode scalar)
                 throw file.Fail(valueNode, $"setting '{key}' wants a text or a number, got {YamlNodes.Describe(valueNode)}");
-            settings[key] = double.TryParse(scalar.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number)
-                && scalar.Style is YamlDotNet.Core.ScalarStyle.Plain or YamlDotNet.Core.ScalarStyle.Any
+            settings[key] = double.TryParse(scalar.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                && scalar.Style is ScalarStyle.Plain or ScalarStyle.Any
                 ? number
                 : scalar.Value ?? "";
         }

@@ -86,7 +86,7 @@ internal sealed class ObjectBuilder(BuildSession session, GameHost host)
         }
         var typeName = YamlNodes.Scalar(typeNode) ?? throw File.Fail(entry, "a component entry wants a type name");
         var type = ComponentTypes.Find(typeName) ?? throw File.Fail(typeNode, $"unknown component type '{typeName}'");
-        var component = (fromTemplate ? FindExact(obj, type) : null) ?? obj.AddComponent(type);
+        var component = (fromTemplate ? FindExact(obj, type) : null) ?? Create(obj, type, typeNode);
         if (fields is null || YamlNodes.IsNull(fields))
             return;
         var fieldMap = fields as YamlMappingNode ?? throw File.Fail(fields, $"{typeName} wants a mapping of fields, got {YamlNodes.Describe(fields)}");
@@ -96,6 +96,18 @@ internal sealed class ObjectBuilder(BuildSession session, GameHost host)
                 session.Binder.Bind(valueNode, typeof(bool), new Slot($"'enabled' of {typeName}", obj, v => component.SetEnabledSilently((bool)v!)));
         }
         session.Binder.BindFields(fieldMap, component, obj, skip: "enabled");
+    }
+
+    private Component Create(SceneObject obj, Type type, YamlNode node)
+    {
+        try
+        {
+            return obj.AddComponent(type);
+        }
+        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException or ArgumentException)
+        {
+            throw File.Fail(node, $"component type '{type.Name}' cannot be created: {e.InnerException?.Message ?? e.Message}");
+        }
     }
 
     private static Component? FindExact(SceneObject obj, Type type)
