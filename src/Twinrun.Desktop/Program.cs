@@ -46,6 +46,5 @@ public static class Program
         }
     }
 
-    public static IContentSource OpenContentFolder(string folder) =>
-        throw new ContentException(folder, 0, "reading content folders is not built yet");
+    public static IContentSource OpenContentFolder(string folder) => new ContentFolder(folder);
 }

@@ -88,7 +88,8 @@ public sealed class InputScriptFeed : IInputFeed
             Report(entry, $"'{entry.Name}' has nothing to click (no button on it)");
             return;
         }
-        clickable.Click();
+        if (!clickable.Click())
+            Report(entry, $"the button at '{entry.Name}' did not take the click (inactive or disabled)");
     }
 
     private void Report(in InputScriptEntry entry, string problem) => host.Log.Error($"{script.File}:{entry.Line}: {problem}");
