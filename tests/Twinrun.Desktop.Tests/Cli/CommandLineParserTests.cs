@@ -1,0 +1,74 @@
+using Twinrun.Desktop.Cli;
+
+namespace Twinrun.Desktop.Tests.Cli;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void No_options_open_the_window_on_the_start_scene()
+    {
+        var options = CommandLineParser.Parse([]);
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Scene);
+        Assert.Null(options.Screenshot);
+        Assert.Equal(1f / 60f, options.FrameTime);
+    }
+
+    [Fact]
+    public void A_full_headless_command_line_is_read_whole()
+    {
+        var options = CommandLineParser.Parse([
+            "--headless", "--scene", "Level1", "--frames", "600", "--input", "run.yaml",
+            "--watch", "GameManager.Status", "--watch", "/Canvas/Pause", "--dt", "0.02",
+            "--data", "/tmp/d", "--content", "other",
+        ]);
+
+        Assert.True(options.Headless);
+        Assert.Equal("Level1", options.Scene);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("run.yaml", options.InputScript);
+        Assert.Equal(["GameManager.Status", "/Canvas/Pause"], options.Watches);
+        Assert.Equal(0.02f, options.FrameTime);
+        Assert.Equal("/tmp/d", options.DataFolder);
+        Assert.Equal("other", options.ContentFolder);
+    }
+
+    [Fact]
+    public void A_screenshot_takes_its_file_and_frame_count()
+    {
+        var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "30"]);
+
+        Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal(30, options.Frames);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'Level1'", "Level1")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs at least one frame", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("cannot be combined with --headless", "--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--frames wants a whole number from 0, got '-3'", "--headless", "--frames", "-3")]
+    [InlineData("--frames wants a whole number from 0, got 'ten'", "--headless", "--frames", "ten")]
+    [InlineData("--dt wants a positive number of seconds, got '0'", "--headless", "--frames", "1", "--dt", "0")]
+    [InlineData("--dt wants a positive number of seconds, got 'NaN'", "--headless", "--frames", "1", "--dt", "NaN")]
+    [InlineData("--watch wants Type.Field or /Path/To/Object, got 'GameManager'", "--headless", "--frames", "1", "--watch", "GameManager")]
+    [InlineData("--watch wants Type.Field or /Path/To/Object, got 'A.B.C'", "--headless", "--frames", "1", "--watch", "A.B.C")]
+    [InlineData("--watch wants Type.Field or /Path/To/Object, got '/'", "--headless", "--frames", "1", "--watch", "/")]
+    [InlineData("--input only applies to a --headless run", "--input", "run.yaml")]
+    [InlineData("--watch only applies to a --headless run", "--watch", "A.B")]
+    [InlineData("--dt only applies to a --headless run", "--dt", "0.1")]
+    [InlineData("--frames only applies to --headless or --screenshot", "--frames", "5")]
+    public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
