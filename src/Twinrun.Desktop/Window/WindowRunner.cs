@@ -81,7 +81,9 @@ public static class WindowRunner
             drawn++;
             if (screenshotFrames > 0 && drawn >= screenshotFrames)
             {
-                // Read the frame before the buffers swap: after EndDrawing the back buffer is undefined.
+                // Read the frame before the buffers swap (after EndDrawing the back buffer is undefined),
+                // once the batched draws are flushed into it.
+                Rlgl.DrawRenderBatchActive();
                 var saved = SaveScreen(options.Screenshot!, stderr);
                 EndDrawing();
                 return saved ? 0 : Program.ExitFailure;
