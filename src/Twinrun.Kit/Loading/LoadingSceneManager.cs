@@ -14,6 +14,7 @@ public sealed class LoadingSceneManager : HostSystem
 
     private readonly GameHost host;
     private bool awaitingLoadingScene;
+    private long requestFrame;
 
     private LoadingSceneManager(GameHost host) => this.host = host;
 
@@ -29,6 +30,7 @@ public sealed class LoadingSceneManager : HostSystem
     {
         SceneToLoad = sceneName;
         awaitingLoadingScene = true;
+        requestFrame = host.Time.FrameCount;
         host.LoadScene(LoadingSceneName);
     }
 
@@ -42,8 +44,9 @@ public sealed class LoadingSceneManager : HostSystem
 
     public override void AfterInput()
     {
-        // The load was asked for last frame; it happened at that frame's end, or failed.
-        if (!awaitingLoadingScene)
+        // A load asked for during frame N (or between frames N and N+1) happens at the end of that frame, or fails;
+        // by frame N+2 the outcome is known either way.
+        if (!awaitingLoadingScene || host.Time.FrameCount < requestFrame + 2)
             return;
         awaitingLoadingScene = false;
         if (host.ActiveSceneName == LoadingSceneName || SceneToLoad is null)
