@@ -1,25 +1,16 @@
 using System.Numerics;
-using Twinrun.Engine;
 using Twinrun.Engine.Physics;
 
 namespace Twinrun.Kit.Helpers;
 
-/// <summary>Ray casts that also record the ray for debug drawing (red where it hit, the given colour where it missed).</summary>
+/// <summary>The ray casts characters and ground followers use; every ray is drawn by the physics debug view.</summary>
+/// <remarks>The engine's physics records each cast in its debug record (<c>PhysicsDebug</c>) while the debug view is
+/// on, and the window draws them, hit or miss; nothing here needs to draw.</remarks>
 public static class KitRaycast
 {
-    public static bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, Color color, bool drawGizmo, out RaycastHit hit)
-    {
-        var found = Physics.Raycast(origin, direction, out hit, length, layerMask);
-        if (drawGizmo)
-            PhysicsDebug.Ray(origin, Vector3.Normalize(direction) * (found ? hit.Distance : length), found ? Color.Red : color);
-        return found;
-    }
+    public static bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, out RaycastHit hit) =>
+        Physics.Raycast(origin, direction, out hit, length, layerMask);
 
-    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float length, int layerMask, Color color, bool drawGizmo)
-    {
-        var hit = Physics2D.Raycast(origin, direction, length, layerMask);
-        if (drawGizmo)
-            PhysicsDebug.Ray(new Vector3(origin, 0f), new Vector3(Vector2.Normalize(direction) * (hit ? hit.Distance : length), 0f), hit ? Color.Red : color);
-        return hit;
-    }
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float length, int layerMask) =>
+        Physics2D.Raycast(origin, direction, length, layerMask);
 }
