@@ -4,7 +4,7 @@ using Twinrun.Engine.Animation;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Kit.Helpers;
-using Twinrun.Kit.Physics;
+using Twinrun.Kit.Bodies;
 using Twinrun.Kit.Pools;
 using Twinrun.Kit.Tests.Support;
 

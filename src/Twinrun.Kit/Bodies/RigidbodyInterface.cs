@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinrun.Engine;
 using Twinrun.Engine.Physics;
 
-namespace Twinrun.Kit.Physics;
+namespace Twinrun.Kit.Bodies;
 
 /// <summary>One face for a 2D or a 3D rigid body and its collider on the same object.</summary>
 /// <remarks>The body is looked up at creation (a 3D body first). With neither, every member does nothing and
