@@ -26,8 +26,8 @@ public sealed partial class GameHost
         Sequences.Resume();
         Scheduler.RunDue();
         RunDelayedDestroys();
-        foreach (var s in systems)
-            s.LateFrame();
+        for (var si = 0; si < systems.Count; si++)
+            systems[si].LateFrame();
 
         FlushDestroys();
         RunRequestedLoad();
@@ -54,8 +54,8 @@ public sealed partial class GameHost
         Input.BeginFrame();
         InputFeed?.Feed(Input, Time.FrameCount);
         Input.EndFeed();
-        foreach (var s in systems)
-            s.AfterInput();
+        for (var si = 0; si < systems.Count; si++)
+            systems[si].AfterInput();
     }
 
     private void RunFixedSteps(float scaled)
@@ -73,8 +73,8 @@ public sealed partial class GameHost
                 if (b.Started && b.IsActiveAndEnabled)
                     RunHook(b, HookKind.PhysicsTick);
             }
-            foreach (var s in systems)
-                s.FixedStep(step);
+            for (var si = 0; si < systems.Count; si++)
+                systems[si].FixedStep(step);
         }
     }
 

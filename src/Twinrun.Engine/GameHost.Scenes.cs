@@ -66,8 +66,8 @@ public sealed partial class GameHost
     {
         current = this;
         var old = ActiveScene;
-        foreach (var s in systems)
-            s.SceneUnloading(old);
+        for (var si = 0; si < systems.Count; si++)
+            systems[si].SceneUnloading(old);
         old.IsLive = false;
         var roots = old.Roots.ToArray();
         foreach (var root in roots)

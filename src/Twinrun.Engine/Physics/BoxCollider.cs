@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size along the local axes.</summary>
     public Vector3 Size = Vector3.One;
 
+    internal override Vector4 ShapeParameters => new(Size, 0f);
+
     internal override Vector3 LocalExtents => Vector3.Abs(Size) * 0.5f;
 
     internal override RigidBodyShape CreateBaseShape(Vector3 scale)

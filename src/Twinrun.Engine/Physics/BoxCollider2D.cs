@@ -9,6 +9,8 @@ public sealed class BoxCollider2D : Collider2D
     /// <summary>Full width and height.</summary>
     public Vector2 Size = Vector2.One;
 
+    internal override System.Numerics.Vector4 ShapeParameters => new(Size, 0f, 0f);
+
     internal override Vector2 LocalExtents => Vector2.Abs(Size) * 0.5f;
 
     internal override Shape CreateShape(Vector2 center, float angle, Vector2 scale)

@@ -10,6 +10,8 @@ public sealed class CapsuleCollider : Collider
     public float Height = 2f;
     public int Direction = 1;
 
+    internal override Vector4 ShapeParameters => new(Radius, Height, Direction, 0f);
+
     internal override Quaternion AxisRotation => Direction switch
     {
         0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),

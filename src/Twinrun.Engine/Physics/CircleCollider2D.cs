@@ -7,6 +7,8 @@ public sealed class CircleCollider2D : Collider2D
 {
     public float Radius = 0.5f;
 
+    internal override System.Numerics.Vector4 ShapeParameters => new(Radius, 0f, 0f, 0f);
+
     internal override Vector2 LocalExtents => new(MathF.Abs(Radius));
 
     internal override Shape CreateShape(Vector2 center, float angle, Vector2 scale)

@@ -7,7 +7,7 @@ namespace Twinrun.Engine.Physics;
 /// <remarks>
 /// An active collider joins its host's 3D world; it leaves (ending its contacts) when disabled, deactivated or
 /// destroyed. It belongs to the nearest active <see cref="RigidBody"/> on its object or a parent; without one it is
-/// static and follows its transform. Sizes take the object's scale when the collider joins.
+/// static and follows its transform. Changes of size, centre or scale reshape it at the next fixed step.
 /// </remarks>
 public abstract class Collider : Component
 {
@@ -27,6 +27,15 @@ public abstract class Collider : Component
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
     internal bool Joined { get; set; }
+    internal Vector4 AppliedParameters { get; set; }
+    internal Vector3 AppliedCenter { get; set; }
+    internal Vector3 AppliedScale { get; set; }
+
+    /// <summary>The sizes that shape the collider; a change rebuilds its shape at the next fixed step.</summary>
+    internal abstract Vector4 ShapeParameters { get; }
+
+    internal bool ShapeChanged() =>
+        ShapeParameters != AppliedParameters || Center != AppliedCenter || Transform.LossyScale != AppliedScale;
 
     /// <summary>The shape at the origin of the collider's own frame, with sizes scaled; capsules along local Y.</summary>
     internal abstract RigidBodyShape CreateBaseShape(Vector3 scale);

@@ -36,6 +36,15 @@ public abstract class Collider2D : Component
     internal Vector2 SyncedPosition { get; set; }
     internal float SyncedAngle { get; set; }
     internal bool Joined { get; set; }
+    internal Vector4 AppliedParameters { get; set; }
+    internal Vector2 AppliedOffset { get; set; }
+    internal Vector3 AppliedScale { get; set; }
+
+    /// <summary>The sizes that shape the collider; a change rebuilds its shape at the next fixed step.</summary>
+    internal abstract Vector4 ShapeParameters { get; }
+
+    internal bool ShapeChanged() =>
+        ShapeParameters != AppliedParameters || Offset != AppliedOffset || Transform.LossyScale != AppliedScale;
 
     internal abstract Vector2 LocalExtents { get; }
 

@@ -184,6 +184,9 @@ internal sealed class PhysicsWorld2D : HostSystem
     {
         var scale = collider.Transform.LossyScale;
         var scale2 = new Vector2(scale.X, scale.Y);
+        collider.AppliedParameters = collider.ShapeParameters;
+        collider.AppliedOffset = collider.Offset;
+        collider.AppliedScale = scale;
         var (position, angle) = PoseOf(collider.Transform);
         var center = collider.Offset * scale2;
         var body = collider.FindBody();
@@ -256,6 +259,8 @@ internal sealed class PhysicsWorld2D : HostSystem
         for (var i = 0; i < count; i++)
         {
             var c = statics[i];
+            if (c.ShapeChanged())
+                Reshape(c);
             SyncSensor(c);
             var (p, a) = PoseOf(c.Transform);
             if (p == c.SyncedPosition && a == c.SyncedAngle)
@@ -279,6 +284,7 @@ internal sealed class PhysicsWorld2D : HostSystem
         {
             var body = bodies[i];
             var ab = body.Body!;
+            ReshapeChanged(body);
             ApplySettings(body);
             foreach (var c in body.Colliders)
                 SyncSensor(c);
@@ -299,6 +305,39 @@ internal sealed class PhysicsWorld2D : HostSystem
             }
             if (body.BodyType == RigidBodyType2D.Dynamic && body.GravityScale != 1f && body.GravityScale != 0f)
                 ab.ApplyForce(Aether.From(Gravity * (body.GravityScale * ab.Mass)));
+        }
+    }
+
+    // A shape is rebuilt in place: the collider keeps its id and pairs, so no end or begin is reported for it.
+    private void Reshape(Collider2D collider)
+    {
+        if (collider.StaticBody is { } sb && collider.Fixture is { } old)
+        {
+            sb.Remove(old);
+            var scale = collider.Transform.LossyScale;
+            collider.AppliedParameters = collider.ShapeParameters;
+            collider.AppliedOffset = collider.Offset;
+            collider.AppliedScale = scale;
+            var fixture = sb.CreateFixture(collider.CreateShape(collider.Offset * new Vector2(scale.X, scale.Y), 0f, new Vector2(scale.X, scale.Y)));
+            fixture.Tag = collider;
+            fixture.IsSensor = collider.IsTrigger;
+            collider.Fixture = fixture;
+            return;
+        }
+        Detach(collider);
+        Attach(collider);
+    }
+
+    private void ReshapeChanged(RigidBody2D body)
+    {
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.ShapeChanged())
+            {
+                Reshape(c);
+                i = -1;
+            }
         }
     }
 

@@ -200,6 +200,9 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
     private RigidBodyShape BuildShape(Collider collider, Vector3 offset, Quaternion rotation)
     {
         var scale = collider.Transform.LossyScale;
+        collider.AppliedParameters = collider.ShapeParameters;
+        collider.AppliedCenter = collider.Center;
+        collider.AppliedScale = scale;
         var shape = collider.CreateBaseShape(scale);
         var placed = offset + Vector3.Transform(collider.Center * scale, rotation);
         var turn = rotation * collider.AxisRotation;
@@ -285,6 +288,8 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         for (var i = 0; i < count; i++)
         {
             var c = statics[i];
+            if (c.ShapeChanged())
+                Reshape(c);
             var t = c.Transform;
             var p = t.Position;
             var r = t.Rotation;
@@ -305,6 +310,7 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         {
             var body = bodies[i];
             var jb = body.Body!;
+            ReshapeChanged(body);
             ApplySettings(body);
             var p = body.Transform.Position;
             var r = body.Transform.Rotation;
@@ -323,6 +329,33 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
                 jb.Orientation = r;
                 body.SyncedPosition = p;
                 body.SyncedRotation = r;
+            }
+        }
+    }
+
+    // A shape is rebuilt in place: the collider keeps its id and pairs, so no end or begin is reported for it.
+    private void Reshape(Collider collider)
+    {
+        if (collider.StaticBody is { } sb && collider.Shape is { } old)
+        {
+            shapeOwners.Remove(old);
+            sb.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            sb.AddShape(BuildShape(collider, Vector3.Zero, Quaternion.Identity), MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        Detach(collider);
+        Attach(collider);
+    }
+
+    private void ReshapeChanged(RigidBody body)
+    {
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.ShapeChanged())
+            {
+                Reshape(c);
+                i = -1;
             }
         }
     }

@@ -7,6 +7,8 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
+    internal override Vector4 ShapeParameters => new(Radius, 0f, 0f, 0f);
+
     internal override Vector3 LocalExtents => new(MathF.Abs(Radius));
 
     internal override RigidBodyShape CreateBaseShape(Vector3 scale)
