@@ -1,0 +1,40 @@
+namespace Twinrun.Engine.Rendering;
+
+/// <summary>Look settings of the active scene: its skybox. A new scene starts with none (the default sky).</summary>
+public static class RenderSettings
+{
+    public const string SkyboxKey = "Skybox";
+    public const string TopColorProperty = "_TopColor";
+    public const string BottomColorProperty = "_BottomColor";
+
+    public static readonly Color DefaultSkyTop = new(0.36f, 0.6f, 0.9f);
+    public static readonly Color DefaultSkyBottom = new(0.8f, 0.9f, 1f);
+
+    /// <summary>The skybox of the current host's active scene.</summary>
+    public static Material? Skybox
+    {
+        get => GetSkybox(GameHost.Current);
+        set => SetSkybox(GameHost.Current, value);
+    }
+
+    public static Material? GetSkybox(GameHost host) =>
+        host.ActiveScene.Settings.TryGetValue(SkyboxKey, out var value) ? value as Material : null;
+
+    public static void SetSkybox(GameHost host, Material? skybox)
+    {
+        if (skybox is null)
+            host.ActiveScene.Settings.Remove(SkyboxKey);
+        else
+            host.ActiveScene.Settings[SkyboxKey] = skybox;
+    }
+
+    /// <summary>The sky gradient of a skybox: "_TopColor" and "_BottomColor" when set, else its colour (a lighter horizon).</summary>
+    public static (Color Top, Color Bottom) SkyColors(Material? skybox)
+    {
+        if (skybox is null)
+            return (DefaultSkyTop, DefaultSkyBottom);
+        var top = skybox.Colors.TryGetValue(TopColorProperty, out var t) ? t : skybox.Color;
+        var bottom = skybox.Colors.TryGetValue(BottomColorProperty, out var b) ? b : Color.Lerp(skybox.Color, Color.White, 0.5f);
+        return (top, bottom);
+    }
+}
