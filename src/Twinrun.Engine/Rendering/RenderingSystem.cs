@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Twinrun.Engine.Rendering;
 
 /// <summary>The active renderers and cameras of a host, in activation order: what the window draws.</summary>
@@ -5,6 +7,7 @@ public sealed class RenderingSystem : HostSystem
 {
     private readonly List<Renderer> renderers = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<DebugLine> debugLines = [];
 
     public IReadOnlyList<Renderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -26,7 +29,15 @@ public sealed class RenderingSystem : HostSystem
     /// <summary>The camera to draw through: the main camera, else the first active one.</summary>
     public Camera? ViewCamera => MainCamera ?? (cameras.Count > 0 ? cameras[0] : null);
 
+    /// <summary>Lines asked for this frame (ray casts and the like); the window draws them with the bounds.</summary>
+    public IReadOnlyList<DebugLine> DebugLines => debugLines;
+
     public static RenderingSystem Of(GameHost host) => host.GetSystem<RenderingSystem>() ?? host.AddSystem(new RenderingSystem());
+
+    /// <summary>Draws a world-space line in the window's debug view until the next frame.</summary>
+    public void DrawLine(Vector3 from, Vector3 to, Color color) => debugLines.Add(new DebugLine(from, to, color));
+
+    public override void AfterInput() => debugLines.Clear();
 
     internal void Add(Renderer renderer) => renderers.Add(renderer);
 
