@@ -43,6 +43,8 @@ internal sealed class WorldDrawer(TextureCache textures)
             for (var i = 0; i < lines.Count; i++)
                 DrawLine3D(lines[i].From.ToRaylib(), lines[i].To.ToRaylib(), lines[i].Color.ToRaylib());
         }
+        // Culling is read when the batch is flushed, not when a shape is queued: flush before turning it back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }

@@ -3,10 +3,12 @@ using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Rendering;
 
-/// <summary>How a surface looks: a colour, a main texture with offset and scale, and named properties.</summary>
+/// <summary>How a surface looks: a colour, a main texture with offset and scale, named properties and keywords.</summary>
 /// <remarks>
-/// Loaded from content/materials/NAME.yaml, shared by every renderer that names it. A property that was never
-/// set reads as 0 (or clear, or zero); setting one creates it. Floats are stored as given, so they read back exactly.
+/// Loaded from content/materials/NAME.yaml and shared by every renderer that names it. The file lists its named
+/// properties under <see cref="Properties"/>; at run time they live in tables that Set/Get work on. A property
+/// that was never set reads as 0 (clear, zero); setting one creates it. Floats are stored as given, so they read
+/// back exactly.
 /// </remarks>
 [ContentAsset("materials", ".yaml")]
 public sealed class Material : IAsset
@@ -18,10 +20,14 @@ public sealed class Material : IAsset
 
     public Vector2 MainTextureOffset;
     public Vector2 MainTextureScale = Vector2.One;
-    public Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-    public Dictionary<string, Color> Colors = new(StringComparer.Ordinal);
-    public Dictionary<string, Vector4> Vectors = new(StringComparer.Ordinal);
+
+    /// <summary>The named properties as the file gives them (read once, into the tables).</summary>
+    public List<MaterialProperty> Properties = [];
+
     public List<string> Keywords = [];
+
+    [NonSerialized]
+    private Tables? tables;
 
     public Material()
     {
@@ -31,20 +37,26 @@ public sealed class Material : IAsset
 
     public string Name { get; set; } = "";
 
-    public void SetFloat(string name, float value) => Floats[name] = value;
+    public void SetFloat(string name, float value) => Table.Floats[name] = value;
 
-    public float GetFloat(string name) => Floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => Table.Floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetColor(string name, Color value) => Colors[name] = value;
+    public void SetColor(string name, Color value) => Table.Colors[name] = value;
 
-    public Color GetColor(string name) => Colors.TryGetValue(name, out var v) ? v : Color.Clear;
+    public Color GetColor(string name) => Table.Colors.TryGetValue(name, out var v) ? v : Color.Clear;
 
-    public void SetVector(string name, Vector4 value) => Vectors[name] = value;
+    public bool TryGetColor(string name, out Color value) => Table.Colors.TryGetValue(name, out value);
 
-    public Vector4 GetVector(string name) => Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) => Table.Vectors[name] = value;
+
+    public Vector4 GetVector(string name) => Table.Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
     /// <summary>True when a float, colour or vector of that name is set.</summary>
-    public bool HasProperty(string name) => Floats.ContainsKey(name) || Colors.ContainsKey(name) || Vectors.ContainsKey(name);
+    public bool HasProperty(string name)
+    {
+        var t = Table;
+        return t.Floats.ContainsKey(name) || t.Colors.ContainsKey(name) || t.Vectors.ContainsKey(name);
+    }
 
     public void EnableKeyword(string keyword)
     {
@@ -57,17 +69,42 @@ public sealed class Material : IAsset
     public bool IsKeywordEnabled(string keyword) => Keywords.Contains(keyword);
 
     /// <summary>An independent copy: changing it leaves this material alone.</summary>
-    public Material Clone() => new(Name)
+    public Material Clone()
     {
-        Color = Color,
-        MainTexture = MainTexture,
-        MainTextureOffset = MainTextureOffset,
-        MainTextureScale = MainTextureScale,
-        Floats = new Dictionary<string, float>(Floats, StringComparer.Ordinal),
-        Colors = new Dictionary<string, Color>(Colors, StringComparer.Ordinal),
-        Vectors = new Dictionary<string, Vector4>(Vectors, StringComparer.Ordinal),
-        Keywords = [.. Keywords],
-    };
+        var t = Table;
+        return new Material(Name)
+        {
+            Color = Color,
+            MainTexture = MainTexture,
+            MainTextureOffset = MainTextureOffset,
+            MainTextureScale = MainTextureScale,
+            Keywords = [.. Keywords],
+            tables = new Tables(
+                new Dictionary<string, float>(t.Floats, StringComparer.Ordinal),
+                new Dictionary<string, Color>(t.Colors, StringComparer.Ordinal),
+                new Dictionary<string, Vector4>(t.Vectors, StringComparer.Ordinal)),
+        };
+    }
 
     public override string ToString() => Name;
+
+    private Tables Table => tables ??= Tables.From(Properties);
+
+    private sealed record Tables(Dictionary<string, float> Floats, Dictionary<string, Color> Colors, Dictionary<string, Vector4> Vectors)
+    {
+        public static Tables From(List<MaterialProperty> properties)
+        {
+            var t = new Tables(new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal));
+            foreach (var p in properties)
+            {
+                if (p.Float is { } f)
+                    t.Floats[p.Name] = f;
+                if (p.Color is { } c)
+                    t.Colors[p.Name] = c;
+                if (p.Vector is { } v)
+                    t.Vectors[p.Name] = v;
+            }
+            return t;
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using Twinrun.Engine.Content;
+
 namespace Twinrun.Engine.Rendering;
 
 /// <summary>Look settings of the active scene: its skybox. A new scene starts with none (the default sky).</summary>
@@ -17,8 +19,30 @@ public static class RenderSettings
         set => SetSkybox(GameHost.Current, value);
     }
 
-    public static Material? GetSkybox(GameHost host) =>
-        host.ActiveScene.Settings.TryGetValue(SkyboxKey, out var value) ? value as Material : null;
+    /// <summary>The active scene's skybox; a scene file's <c>settings: { Skybox: NAME }</c> names a material, loaded here once.</summary>
+    public static Material? GetSkybox(GameHost host)
+    {
+        var settings = host.ActiveScene.Settings;
+        if (!settings.TryGetValue(SkyboxKey, out var value))
+            return null;
+        if (value is Material material)
+            return material;
+        settings.Remove(SkyboxKey);
+        if (value is string name && host.Content is ContentFolder folder)
+        {
+            try
+            {
+                material = folder.LoadAsset<Material>(name);
+                settings[SkyboxKey] = material;
+                return material;
+            }
+            catch (ContentException e)
+            {
+                host.Log.Error(e.Message);
+            }
+        }
+        return null;
+    }
 
     public static void SetSkybox(GameHost host, Material? skybox)
     {
@@ -33,8 +57,8 @@ public static class RenderSettings
     {
         if (skybox is null)
             return (DefaultSkyTop, DefaultSkyBottom);
-        var top = skybox.Colors.TryGetValue(TopColorProperty, out var t) ? t : skybox.Color;
-        var bottom = skybox.Colors.TryGetValue(BottomColorProperty, out var b) ? b : Color.Lerp(skybox.Color, Color.White, 0.5f);
+        var top = skybox.TryGetColor(TopColorProperty, out var t) ? t : skybox.Color;
+        var bottom = skybox.TryGetColor(BottomColorProperty, out var b) ? b : Color.Lerp(skybox.Color, Color.White, 0.5f);
         return (top, bottom);
     }
 }
