@@ -1,0 +1,8 @@
+namespace Twinrun.Engine.Physics;
+
+internal enum ContactPhase
+{
+    Begin,
+    Stay,
+    End,
+}

@@ -1,0 +1,10 @@
+namespace Twinrun.Engine.Physics;
+
+public enum PhysicsDebugShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Box2D,
+    Circle2D,
+}

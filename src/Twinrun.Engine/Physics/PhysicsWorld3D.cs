@@ -1,0 +1,446 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Twinrun.Engine.Physics;
+
+/// <summary>A host's 3D world: keeps the Jitter world in step with the colliders and bodies, and reports contacts.</summary>
+/// <remarks>
+/// Each fixed step: static colliders that moved are placed again, kinematic bodies get the velocity that takes them
+/// to their transform, dynamic bodies moved by code are teleported; the world steps (deterministic solver, no
+/// sleeping, so bodies resting in triggers keep reporting); dynamic poses are written back; pairs the library does
+/// not test (kinematic with static or kinematic) are tested by hand; then the step's begins, stays and ends are
+/// delivered. Changes made by the hooks touch only our own state or happen after the step, so they are safe.
+/// </remarks>
+internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
+{
+    private readonly World world;
+    private readonly List<Collider> statics = [];
+    private readonly List<RigidBody> bodies = [];
+    private readonly List<Collider?> byId = [null];
+    private readonly List<int> releasedIds = [];
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly ContactTracker tracker = new();
+    private readonly List<IDynamicTreeProxy> queryHits = new(64);
+    private readonly List<Collider> scratch = [];
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private int rayMask;
+    private bool delivering;
+
+    private PhysicsWorld3D()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            NarrowPhaseFilter = this,
+        };
+        rayPre = AcceptRayTarget;
+        rayPost = AcceptRayHit;
+    }
+
+    internal IReadOnlyList<Collider> Statics => statics;
+    internal IReadOnlyList<RigidBody> Bodies => bodies;
+
+    public static PhysicsWorld3D For(GameHost host) => host.GetSystem<PhysicsWorld3D>() ?? host.AddSystem(new PhysicsWorld3D());
+
+    public void Join(Collider collider)
+    {
+        if (collider.Joined)
+            return;
+        if (collider.Id == 0)
+        {
+            collider.Id = byId.Count;
+            byId.Add(collider);
+        }
+        collider.Joined = true;
+        Attach(collider);
+    }
+
+    public void Leave(Collider collider)
+    {
+        if (!collider.Joined)
+            return;
+        EndPairs(collider.Id);
+        Detach(collider);
+        collider.Joined = false;
+        if (collider.IsDestroyed)
+            releasedIds.Add(collider.Id);
+    }
+
+    public void Join(RigidBody body)
+    {
+        if (body.Body is not null)
+            return;
+        var jb = world.CreateRigidBody();
+        jb.Tag = body;
+        jb.Position = body.Transform.Position;
+        jb.Orientation = body.Transform.Rotation;
+        body.Body = jb;
+        body.SyncedPosition = body.Transform.Position;
+        body.SyncedRotation = body.Transform.Rotation;
+        body.AppliedKinematic = null;
+        body.AppliedMass = float.NaN;
+        body.AppliedConstraints = (RigidBodyConstraints)(-1);
+        ApplySettings(body);
+        body.TakePending(jb);
+        bodies.Add(body);
+
+        scratch.Clear();
+        body.SceneObject.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+        {
+            if (c.Joined && c.Owner != body && c.FindBody() == body)
+            {
+                Detach(c);
+                Attach(c);
+            }
+        }
+        scratch.Clear();
+    }
+
+    public void Leave(RigidBody body)
+    {
+        if (body.Body is not { } jb)
+            return;
+        body.KeepPending(jb);
+        scratch.Clear();
+        scratch.AddRange(body.Colliders);
+        foreach (var c in scratch)
+            Detach(c);
+        world.Remove(jb);
+        body.Body = null;
+        bodies.Remove(body);
+        // Colliders that stay active fall back to a parent body, or become static.
+        foreach (var c in scratch)
+        {
+            if (c.Joined)
+                Attach(c);
+        }
+        scratch.Clear();
+    }
+
+    public override void FixedStep(float step)
+    {
+        ReleaseIds();
+        SyncStatics();
+        SyncBodiesBeforeStep(step);
+        world.Step(step, multiThread: false);
+        SyncBodiesAfterStep();
+        FindKinematicPairs();
+        tracker.FinishStep();
+        Deliver(0);
+    }
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!shapeOwners.TryGetValue(shapeA, out var a) || !shapeOwners.TryGetValue(shapeB, out var b))
+            return true;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        tracker.Record(a.Id, b.Id, trigger);
+        return !trigger;
+    }
+
+    /// <summary>The nearest solid collider on the mask along the ray; shapes that contain the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f)
+            return false;
+        var dir = Vector3.Normalize(direction);
+        rayMask = layerMask;
+        var found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider))
+            return false;
+        hit = new RaycastHit { Collider = collider, Distance = lambda, Point = origin + (dir * lambda), Normal = normal };
+        return true;
+    }
+
+    private static bool OnMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+
+    private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var c) && !c.IsTrigger && OnMask(c.SceneObject.Layer, rayMask);
+
+    private bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    private void Attach(Collider collider)
+    {
+        var body = collider.FindBody();
+        if (body?.Body is { } jb)
+        {
+            var inverse = Quaternion.Inverse(body.Transform.Rotation);
+            var offset = Vector3.Transform(collider.Transform.Position - body.Transform.Position, inverse);
+            var rotation = inverse * collider.Transform.Rotation;
+            var shape = BuildShape(collider, offset, rotation);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Owner = body;
+            body.Colliders.Add(collider);
+            UpdateMass(body);
+        }
+        else
+        {
+            var shape = BuildShape(collider, Vector3.Zero, Quaternion.Identity);
+            var sb = world.CreateRigidBody();
+            sb.MotionType = MotionType.Static;
+            sb.Tag = collider;
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            sb.Position = collider.Transform.Position;
+            sb.Orientation = collider.Transform.Rotation;
+            collider.StaticBody = sb;
+            collider.SyncedPosition = collider.Transform.Position;
+            collider.SyncedRotation = collider.Transform.Rotation;
+            statics.Add(collider);
+        }
+    }
+
+    private RigidBodyShape BuildShape(Collider collider, Vector3 offset, Quaternion rotation)
+    {
+        var scale = collider.Transform.LossyScale;
+        collider.AppliedParameters = collider.ShapeParameters;
+        collider.AppliedCenter = collider.Center;
+        collider.AppliedScale = scale;
+        var shape = collider.CreateBaseShape(scale);
+        var placed = offset + Vector3.Transform(collider.Center * scale, rotation);
+        var turn = rotation * collider.AxisRotation;
+        RigidBodyShape result = shape;
+        if (placed.LengthSquared() > 1e-12f || !turn.IsIdentity)
+            result = new TransformedShape(shape, placed, JMatrix.CreateFromQuaternion(turn));
+        collider.Shape = result;
+        shapeOwners[result] = collider;
+        return result;
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Shape is { } shape)
+            shapeOwners.Remove(shape);
+        if (collider.Owner is { } owner)
+        {
+            if (owner.Body is { } jb && collider.Shape is { } s)
+                jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Remove(collider);
+            collider.Owner = null;
+            UpdateMass(owner);
+        }
+        if (collider.StaticBody is { } sb)
+        {
+            world.Remove(sb);
+            collider.StaticBody = null;
+            statics.Remove(collider);
+        }
+        collider.Shape = null;
+    }
+
+    private static void UpdateMass(RigidBody body)
+    {
+        if (body.Body is { } jb)
+        {
+            jb.SetMassInertia(MathF.Max(body.Mass, 1e-4f));
+            body.AppliedMass = body.Mass;
+        }
+    }
+
+    private static void ApplySettings(RigidBody body)
+    {
+        var jb = body.Body!;
+        if (body.AppliedKinematic != body.IsKinematic)
+        {
+            jb.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.AppliedKinematic = body.IsKinematic;
+            body.AppliedConstraints = (RigidBodyConstraints)(-1);
+        }
+        if (jb.AffectedByGravity != body.UseGravity)
+            jb.AffectedByGravity = body.UseGravity;
+        if (body.AppliedMass != body.Mass)
+            UpdateMass(body);
+        if (body.AppliedConstraints != body.Constraints)
+        {
+            jb.AllowedMotion = body.IsKinematic ? MotionAxes.All : ToMotionAxes(body.Constraints);
+            body.AppliedConstraints = body.Constraints;
+        }
+    }
+
+    private static MotionAxes ToMotionAxes(RigidBodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidBodyConstraints.FreezePositionX) != 0)
+            axes &= ~MotionAxes.LinearX;
+        if ((c & RigidBodyConstraints.FreezePositionY) != 0)
+            axes &= ~MotionAxes.LinearY;
+        if ((c & RigidBodyConstraints.FreezePositionZ) != 0)
+            axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidBodyConstraints.FreezeRotationX) != 0)
+            axes &= ~MotionAxes.AngularX;
+        if ((c & RigidBodyConstraints.FreezeRotationY) != 0)
+            axes &= ~MotionAxes.AngularY;
+        if ((c & RigidBodyConstraints.FreezeRotationZ) != 0)
+            axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private void SyncStatics()
+    {
+        var count = statics.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = statics[i];
+            if (c.ShapeChanged())
+                Reshape(c);
+            var t = c.Transform;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p == c.SyncedPosition && r == c.SyncedRotation)
+                continue;
+            var sb = c.StaticBody!;
+            sb.Position = p;
+            sb.Orientation = r;
+            c.SyncedPosition = p;
+            c.SyncedRotation = r;
+        }
+    }
+
+    private void SyncBodiesBeforeStep(float step)
+    {
+        var count = bodies.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var body = bodies[i];
+            var jb = body.Body!;
+            ReshapeChanged(body);
+            ApplySettings(body);
+            var p = body.Transform.Position;
+            var r = body.Transform.Rotation;
+            if (body.IsKinematic)
+            {
+                jb.Velocity = (p - (Vector3)jb.Position) / step;
+                jb.AngularVelocity = JVector.Zero;
+                if (r != body.SyncedRotation)
+                    jb.Orientation = r;
+                body.SyncedPosition = p;
+                body.SyncedRotation = r;
+            }
+            else if (p != body.SyncedPosition || r != body.SyncedRotation)
+            {
+                jb.Position = p;
+                jb.Orientation = r;
+                body.SyncedPosition = p;
+                body.SyncedRotation = r;
+            }
+        }
+    }
+
+    // A shape is rebuilt in place: the collider keeps its id and pairs, so no end or begin is reported for it.
+    private void Reshape(Collider collider)
+    {
+        if (collider.StaticBody is { } sb && collider.Shape is { } old)
+        {
+            shapeOwners.Remove(old);
+            sb.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            sb.AddShape(BuildShape(collider, Vector3.Zero, Quaternion.Identity), MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        Detach(collider);
+        Attach(collider);
+    }
+
+    private void ReshapeChanged(RigidBody body)
+    {
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var c = body.Colliders[i];
+            if (c.ShapeChanged())
+            {
+                Reshape(c);
+                i = -1;
+            }
+        }
+    }
+
+    private void SyncBodiesAfterStep()
+    {
+        var count = bodies.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var body = bodies[i];
+            var jb = body.Body!;
+            if (body.IsKinematic)
+            {
+                jb.Position = body.SyncedPosition;
+                continue;
+            }
+            var t = body.Transform;
+            t.Position = jb.Position;
+            t.Rotation = jb.Orientation;
+            body.SyncedPosition = t.Position;
+            body.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private void FindKinematicPairs()
+    {
+        var count = bodies.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsKinematic)
+                continue;
+            var jb = body.Body!;
+            foreach (var c in body.Colliders)
+            {
+                var shape = c.Shape!;
+                queryHits.Clear();
+                world.DynamicTree.Query(queryHits, shape.WorldBoundingBox);
+                foreach (var proxy in queryHits)
+                {
+                    if (proxy is not RigidBodyShape other || other.RigidBody is not { } ob || ob == jb || ob.MotionType == MotionType.Dynamic)
+                        continue;
+                    if (!shapeOwners.TryGetValue(other, out var oc))
+                        continue;
+                    if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
+                        tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);
+                }
+            }
+        }
+        queryHits.Clear();
+    }
+
+    private void EndPairs(int id)
+    {
+        var start = tracker.Events.Count;
+        tracker.RemoveCollider(id);
+        if (delivering)
+            return;
+        Deliver(start);
+        tracker.Events.RemoveRange(start, tracker.Events.Count - start);
+    }
+
+    private void ReleaseIds()
+    {
+        foreach (var id in releasedIds)
+        {
+            if (byId[id] is { Joined: false })
+                byId[id] = null;
+        }
+        releasedIds.Clear();
+    }
+
+    private void Deliver(int start)
+    {
+        var wasDelivering = delivering;
+        delivering = true;
+        var events = tracker.Events;
+        for (var i = start; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (byId[e.IdA] is not { } a || byId[e.IdB] is not { } b)
+                continue;
+            ContactHooks.Deliver(a, b, e.IsTrigger, e.Phase);
+            ContactHooks.Deliver(b, a, e.IsTrigger, e.Phase);
+        }
+        delivering = wasDelivering;
+    }
+}

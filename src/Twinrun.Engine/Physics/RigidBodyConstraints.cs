@@ -1,0 +1,17 @@
+namespace Twinrun.Engine.Physics;
+
+/// <summary>Axes a rigid body may not move or turn along; the bit values match the numbers scene data uses.</summary>
+[Flags]
+public enum RigidBodyConstraints
+{
+    None = 0,
+    FreezePositionX = 2,
+    FreezePositionY = 4,
+    FreezePositionZ = 8,
+    FreezeRotationX = 16,
+    FreezeRotationY = 32,
+    FreezeRotationZ = 64,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}

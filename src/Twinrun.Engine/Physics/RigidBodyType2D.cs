@@ -1,0 +1,8 @@
+namespace Twinrun.Engine.Physics;
+
+public enum RigidBodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
