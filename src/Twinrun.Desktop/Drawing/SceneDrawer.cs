@@ -1,4 +1,5 @@
 using Twinrun.Engine;
+using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -44,7 +45,7 @@ public static class SceneDrawer
         }
     }
 
-    /// <summary>Draws everything; with <paramref name="debugBounds"/>, renderer bounds and debug lines as well.</summary>
+    /// <summary>Draws everything; with <paramref name="debugBounds"/>, renderer bounds, debug lines and ray casts as well.</summary>
     public static void Draw(GameHost host, bool debugBounds)
     {
         _ = ContentFolder;
@@ -56,9 +57,12 @@ public static class SceneDrawer
         var (top, bottom) = RenderSettings.SkyColors(RenderSettings.GetSkybox(host));
         DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
 
+        // Rays are recorded only while the debug view shows them.
+        var physics = PhysicsDebug.For(host);
+        physics.Enabled = debugBounds;
         var rendering = RenderingSystem.Of(host);
         if (rendering.ViewCamera is { } camera)
-            World.Draw(rendering, camera, debugBounds);
+            World.Draw(rendering, physics, camera, debugBounds);
         Interface.Draw(UISystem.Of(host), height);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Twinrun.Engine.Animation;
+using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using Material = Twinrun.Engine.Rendering.Material;
@@ -25,7 +26,7 @@ internal sealed class WorldDrawer(TextureCache textures)
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    public void Draw(RenderingSystem rendering, Engine.Rendering.Camera camera, bool debugBounds)
+    public void Draw(RenderingSystem rendering, PhysicsDebug physics, Engine.Rendering.Camera camera, bool debugBounds)
     {
         BeginMode3D(ToCamera3D(camera));
         Rlgl.DisableBackfaceCulling();
@@ -42,6 +43,14 @@ internal sealed class WorldDrawer(TextureCache textures)
             var lines = rendering.DebugLines;
             for (var i = 0; i < lines.Count; i++)
                 DrawLine3D(lines[i].From.ToRaylib(), lines[i].To.ToRaylib(), lines[i].Color.ToRaylib());
+            var rays = physics.Rays;
+            for (var i = 0; i < rays.Count; i++)
+            {
+                var ray = rays[i];
+                DrawLine3D(ray.Origin.ToRaylib(), ray.End.ToRaylib(), ray.Hit ? RColor.Red : RColor.Yellow);
+                if (ray.Hit)
+                    DrawSphere(ray.HitPoint.ToRaylib(), 0.08f, RColor.Red);
+            }
         }
         // Culling is read when the batch is flushed, not when a shape is queued: flush before turning it back on.
         Rlgl.DrawRenderBatchActive();
