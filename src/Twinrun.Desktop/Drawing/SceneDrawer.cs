@@ -1,21 +1,78 @@
-// Stand-in until the renderers land.
 using Twinrun.Engine;
+using Twinrun.Engine.Physics;
+using Twinrun.Engine.Rendering;
+using Twinrun.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Twinrun.Desktop.Drawing;
 
-/// <summary>Draws the active scene: for now only the sky and the scene's name.</summary>
+/// <summary>Draws a host's scene into the open window: the sky, the world through the main camera, then the user
+/// interface. Call between BeginDrawing and EndDrawing; textures and fonts load on first use and stay.</summary>
 public static class SceneDrawer
 {
-    private static readonly Raylib_cs.Color SkyTop = new(92, 148, 220, 255);
-    private static readonly Raylib_cs.Color SkyBottom = new(214, 232, 248, 255);
-    private static readonly Raylib_cs.Color Label = new(30, 40, 60, 255);
+    private static readonly TextureCache Textures = new();
+    private static readonly FontCache Fonts = new();
+    private static readonly WorldDrawer World = new(Textures);
+    private static readonly UIDrawer Interface = new(Textures, Fonts);
+    private static bool located;
 
+    /// <summary>The content folder fonts and textures come from; found above the working folder when not set.</summary>
+    public static string? ContentFolder
+    {
+        get
+        {
+            if (!located)
+            {
+                located = true;
+                Textures.ContentFolder ??= Cli.ContentLocator.Locate(null);
+                Fonts.ContentFolder = Textures.ContentFolder;
+            }
+            return Textures.ContentFolder;
+        }
+        set
+        {
+            located = true;
+            Textures.ContentFolder = Fonts.ContentFolder = value;
+        }
+    }
+
+    internal static FontCache FontCache
+    {
+        get
+        {
+            _ = ContentFolder;
+            return Fonts;
+        }
+    }
+
+    /// <summary>Draws everything; with <paramref name="debugBounds"/>, renderer bounds, debug lines and ray casts as well.</summary>
     public static void Draw(GameHost host, bool debugBounds)
     {
-        _ = debugBounds;
-        ClearBackground(SkyBottom);
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SkyTop, SkyBottom);
-        DrawText(host.ActiveSceneName, 20, 20, 30, Label);
+        // Fonts and textures come from the folder the game was opened with (--content).
+        if (!located && host.Content is Twinrun.Engine.Content.ContentFolder opened)
+            ContentFolder = opened.Root;
+        _ = ContentFolder;
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        host.Input.ScreenWidth = width;
+        host.Input.ScreenHeight = height;
+
+        var (top, bottom) = RenderSettings.SkyColors(RenderSettings.GetSkybox(host));
+        DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
+
+        // Rays are recorded only while the debug view shows them.
+        var physics = PhysicsDebug.For(host);
+        physics.Enabled = debugBounds;
+        var rendering = RenderingSystem.Of(host);
+        if (rendering.ViewCamera is { } camera)
+            World.Draw(rendering, physics, camera, debugBounds);
+        Interface.Draw(UISystem.Of(host), height);
+    }
+
+    /// <summary>Frees the loaded textures and fonts (before the window closes).</summary>
+    public static void Unload()
+    {
+        Textures.Unload();
+        Fonts.Unload();
     }
 }

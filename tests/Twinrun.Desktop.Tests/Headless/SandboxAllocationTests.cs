@@ -6,7 +6,7 @@ namespace Twinrun.Desktop.Tests.Headless;
 public class SandboxAllocationTests
 {
     // Enable when the renderers land: the Sandbox scene needs Camera, MeshRenderer, Canvas and Text.
-    [Fact(Skip = "Sandbox needs the renderer and UI components, which have not landed yet")]
+    [Fact]
     public void A_warmed_up_sandbox_frame_allocates_nothing()
     {
         GameSession.RegisterComponentTypes();

@@ -1,0 +1,8 @@
+namespace Twinrun.Engine.Audio;
+
+public enum AudioRolloffMode
+{
+    Logarithmic,
+    Linear,
+    Custom,
+}

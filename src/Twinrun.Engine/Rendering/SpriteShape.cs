@@ -1,0 +1,7 @@
+namespace Twinrun.Engine.Rendering;
+
+public enum SpriteShape
+{
+    Rectangle,
+    Circle,
+}
