@@ -5,7 +5,7 @@ using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Game.Run;
 using Twinrun.Kit.Helpers;
-using Twinrun.Kit.Physics;
+using Twinrun.Kit.Bodies;
 
 namespace Twinrun.Game.Player;
 
