@@ -1,12 +1,14 @@
 // Stand-in: replaced by the run work.
-using Twinrun.Game.Player;
+using Twinrun.Engine;
 using Twinrun.Kit.Singletons;
 
 namespace Twinrun.Game.Run;
 
 public class CharacterSelectorManager : PersistentSingleton<CharacterSelectorManager>
 {
-    public PlayableCharacter? StoredCharacter { get; set; }
+    public SceneObject? StoredCharacter;
 
-    public void StoreSelectedCharacter(PlayableCharacter selectedCharacter) => StoredCharacter = selectedCharacter;
+    public void StoreSelectedCharacter(SceneObject selectedCharacter) => StoredCharacter = selectedCharacter;
+
+    public void ClearSelectedCharacter() => StoredCharacter = null;
 }

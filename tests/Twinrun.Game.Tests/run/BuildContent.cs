@@ -4,7 +4,7 @@ using Twinrun.Engine.Input;
 
 namespace Twinrun.Game.Tests.Run;
 
-/// <summary>A build of empty scenes named "Scene0", "Scene1", …; each load records which scene was asked for.</summary>
+/// <summary>A build of empty scenes named "Scene0", "Scene1", …, and resources by path; loads are recorded.</summary>
 public sealed class BuildContent(int sceneCount) : IContentSource
 {
     private readonly string[] names = [.. Enumerable.Range(0, sceneCount).Select(i => $"Scene{i}")];
@@ -13,6 +13,7 @@ public sealed class BuildContent(int sceneCount) : IContentSource
     public string StartScene => names[0];
     public InputMap InputMap { get; } = InputMap.Default();
     public List<string> Loaded { get; } = [];
+    public Dictionary<string, object> Resources { get; } = [];
 
     public Scene LoadScene(string name, GameHost host)
     {
@@ -22,5 +23,6 @@ public sealed class BuildContent(int sceneCount) : IContentSource
 
     public SceneObject LoadTemplate(string name, GameHost host) => throw new ContentException("templates", 0, $"no template '{name}'");
 
-    public object? LoadResource(string path, Type type, GameHost host) => null;
+    public object? LoadResource(string path, Type type, GameHost host) =>
+        Resources.TryGetValue(path, out var resource) && type.IsInstanceOfType(resource) ? resource : null;
 }
