@@ -18,9 +18,21 @@ public class GameSceneManager : SceneSingleton<GameSceneManager>
     protected override void OnFirstFrame() => currentScene = Host.ActiveSceneIndex;
 
     /// <summary>The victory panel's button: the next scene after the change delay.</summary>
-    public void OnNextSceneButton() => Invoke(nameof(NextScene), SceneChangeDellay);
+    /// <remarks>
+    /// One scene change at a time: a second press while one is waiting is ignored, or a double tap would
+    /// load twice and count the level number up twice.
+    /// </remarks>
+    public void OnNextSceneButton()
+    {
+        if (!IsInvoking())
+            Invoke(nameof(NextScene), SceneChangeDellay);
+    }
 
-    public void OnRestartSceneButton() => Invoke(nameof(RestartScene), SceneChangeDellay);
+    public void OnRestartSceneButton()
+    {
+        if (!IsInvoking())
+            Invoke(nameof(RestartScene), SceneChangeDellay);
+    }
 
     private void NextScene()
     {

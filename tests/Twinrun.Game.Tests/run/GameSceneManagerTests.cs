@@ -72,6 +72,21 @@ public class GameSceneManagerTests
     }
 
     [Fact]
+    public void ADoubleTapOnTheButtonMovesOnOnce()
+    {
+        var manager = EnterScene(1, hasMenuScene: true, delay: 0.5f);
+
+        manager.OnNextSceneButton();
+        host.AdvanceSeconds(0.2f);
+        manager.OnNextSceneButton();
+        manager.OnRestartSceneButton();
+        host.AdvanceSeconds(1f);
+
+        Assert.Equal(["Scene1", "Scene2"], content.Loaded);
+        Assert.Equal(2, host.Settings.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
     public void RestartLoadsTheSameSceneAndKeepsTheStoredSettings()
     {
         host.Settings.SetInt("CurrentLevel", 3);
