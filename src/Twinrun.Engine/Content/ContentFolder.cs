@@ -1,0 +1,126 @@
+using System.Globalization;
+using Twinrun.Engine.Input;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Twinrun.Engine.Content;
+
+/// <summary>The content folder on disk: scenes, templates, resources and assets, the build order, input map and layers.</summary>
+/// <remarks>
+/// <para>Layout: build.yaml (<c>order: [names]</c>, optional <c>start: name</c>), input.yaml (button: key or [keys]),
+/// layers.yaml (layer names in index order), scenes/NAME.yaml, templates/PATH.yaml, resources/PATH.yaml, and asset
+/// folders named by <see cref="ContentAssetAttribute"/>. Every file is optional: without build.yaml the build is every
+/// scene file in name order; without input.yaml, <see cref="InputMap.Default"/>; without layers.yaml, the default layers.</para>
+/// <para>Errors are <see cref="ContentException"/>s naming the file as "FOLDER/scenes/NAME.yaml" (FOLDER being this
+/// folder's own name, "content" in the game) and the 1-based line. Names resolve inside this folder only.</para>
+/// </remarks>
+public sealed partial class ContentFolder : IContentSource
+{
+    private const string ScenesFolder = "scenes";
+    private const string Extension = ".yaml";
+
+    public ContentFolder(string folder)
+    {
+        Root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
+        if (!Directory.Exists(Root))
+            throw new ContentException(folder, 0, "the content folder does not exist");
+        DisplayRoot = Path.GetFileName(Root);
+        LayerNames = ReadLayers();
+        Layers.Configure(LayerNames);
+        InputMap = ReadInput();
+        (BuildOrder, StartScene) = ReadBuild();
+    }
+
+    /// <summary>The folder's full path.</summary>
+    public string Root { get; }
+
+    public IReadOnlyList<string> BuildOrder { get; }
+    public string StartScene { get; }
+    public InputMap InputMap { get; }
+
+    /// <summary>The layer names in index order (also given to <see cref="Layers.Configure"/>).</summary>
+    public IReadOnlyList<string> LayerNames { get; }
+
+    /// <summary>The folder's own name, the start of every file path in errors.</summary>
+    internal string DisplayRoot { get; }
+
+    public Scene LoadScene(string name, GameHost host)
+    {
+        var file = OpenNamed(ScenesFolder, name, Extension, "scene", null, null)
+            ?? throw new ContentException(Display(ScenesFolder, name + Extension), 0, $"no scene '{name}'");
+        var session = new BuildSession(this, host, file);
+        var builder = new ObjectBuilder(session, host);
+        var scene = new Scene(name, IndexInBuild(name));
+        if (file.Root is not null and not YamlMappingNode)
+            throw file.Fail(file.Root, "a scene file wants a mapping with 'objects:' (and 'settings:')");
+        if (file.Root is YamlMappingNode top)
+        {
+            foreach (var (keyNode, value) in top.Children)
+            {
+                switch (YamlNodes.Scalar(keyNode))
+                {
+                    case "objects":
+                        if (YamlNodes.IsNull(value))
+                            break;
+                        foreach (var entry in (value as YamlSequenceNode ?? throw file.Fail(value, "'objects' wants a list of objects")).Children)
+                            session.Roots.Add(builder.Build(entry, null, "Object"));
+                        break;
+                    case "settings":
+                        ReadSettings(file, value, scene.Settings);
+                        break;
+                    default:
+                        throw file.Fail(keyNode, $"a scene file has no key '{YamlNodes.Scalar(keyNode)}' (known: objects, settings)");
+                }
+            }
+        }
+        session.Finish();
+        foreach (var root in session.Roots)
+            host.AddRoot(scene, root);
+        return scene;
+    }
+
+    /// <summary>The path shown in errors for a file of this folder.</summary>
+    internal string Display(string folder, string relative) => $"{DisplayRoot}/{folder}/{relative}";
+
+    /// <summary>Parses FOLDER/NAME+EXT; null when the file does not exist.</summary>
+    internal ContentFile? OpenNamed(string folder, string name, string extension, string kind, ContentFile? from, YamlNode? node) =>
+        ExistingPath(folder, name, extension, kind, from, node) is { } full ? ContentFile.Load(full, Display(folder, name + extension)) : null;
+
+    /// <summary>The full path of FOLDER/NAME+EXT, or null when there is no such file; a name that leaves the folder is an error.</summary>
+    internal string? ExistingPath(string folder, string name, string extension, string kind, ContentFile? from, YamlNode? node)
+    {
+        if (ContentNames.Resolve(Root, folder, name, extension, out var full) is { } problem)
+        {
+            var text = $"{kind} {problem}";
+            throw from is not null && node is not null ? from.Fail(node, text) : new ContentException(DisplayRoot, 0, text);
+        }
+        return File.Exists(full) ? full : null;
+    }
+
+    private int IndexInBuild(string name)
+    {
+        for (var i = 0; i < BuildOrder.Count; i++)
+        {
+            if (BuildOrder[i] == name)
+                return i;
+        }
+        return -1;
+    }
+
+    private static void ReadSettings(ContentFile file, YamlNode node, Dictionary<string, object> settings)
+    {
+        if (YamlNodes.IsNull(node))
+            return;
+        var map = node as YamlMappingNode ?? throw file.Fail(node, "'settings' wants a mapping of names to values");
+        foreach (var (keyNode, valueNode) in map.Children)
+        {
+            var key = YamlNodes.Scalar(keyNode) ?? throw file.Fail(keyNode, "a setting wants a name");
+            if (valueNode is not YamlScalarNode scalar)
+                throw file.Fail(valueNode, $"setting '{key}' wants a text or a number, got {YamlNodes.Describe(valueNode)}");
+            settings[key] = double.TryParse(scalar.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                && scalar.Style is ScalarStyle.Plain or ScalarStyle.Any
+                ? number
+                : scalar.Value ?? "";
+        }
+    }
+}

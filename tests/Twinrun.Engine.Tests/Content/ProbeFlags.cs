@@ -1,0 +1,10 @@
+namespace Twinrun.Engine.Tests.Content;
+
+[Flags]
+public enum ProbeFlags
+{
+    None = 0,
+    X = 2,
+    Y = 4,
+    Z = 8,
+}

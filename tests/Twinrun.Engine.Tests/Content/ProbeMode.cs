@@ -1,0 +1,7 @@
+namespace Twinrun.Engine.Tests.Content;
+
+public enum ProbeMode
+{
+    Walk,
+    Run,
+}
