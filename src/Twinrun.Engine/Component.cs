@@ -18,6 +18,7 @@ public abstract class Component
     public GameHost Host => SceneObject.Host;
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; private set; }
+    internal bool DestroyPending { get; set; }
     public bool IsActiveAndEnabled => active;
     internal bool IsWoken => woken;
 

@@ -30,15 +30,12 @@ public sealed class DesignerCall
             return $"call '{Call}' must read Component.Operation";
         var typeName = Call[..dot];
         var operation = Call[(dot + 1)..];
-        Component? component = null;
-        for (var i = 0; i < Target.ComponentCount; i++)
+        object? component = typeName == nameof(SceneObject) ? Target : null;
+        for (var i = 0; component is null && i < Target.ComponentCount; i++)
         {
             var c = Target.GetComponentAt(i);
             if (IsOrDerivesFrom(c.GetType(), typeName))
-            {
                 component = c;
-                break;
-            }
         }
         if (component is null)
             return $"'{Target.Name}' has no component {typeName} for call '{Call}'";

@@ -26,8 +26,9 @@ public sealed partial class GameHost
         Sequences.Resume();
         Scheduler.RunDue();
         RunDelayedDestroys();
-        foreach (var s in systems)
-            s.LateFrame();
+        // By index: a hook run by a system may add another system (the first collider, the event bus).
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].LateFrame();
 
         FlushDestroys();
         RunRequestedLoad();
@@ -54,8 +55,8 @@ public sealed partial class GameHost
         Input.BeginFrame();
         InputFeed?.Feed(Input, Time.FrameCount);
         Input.EndFeed();
-        foreach (var s in systems)
-            s.AfterInput();
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].AfterInput();
     }
 
     private void RunFixedSteps(float scaled)
@@ -73,8 +74,8 @@ public sealed partial class GameHost
                 if (b.Started && b.IsActiveAndEnabled)
                     RunHook(b, HookKind.PhysicsTick);
             }
-            foreach (var s in systems)
-                s.FixedStep(step);
+            for (var i = 0; i < systems.Count; i++)
+                systems[i].FixedStep(step);
         }
     }
 
@@ -84,7 +85,8 @@ public sealed partial class GameHost
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.Started && b.IsActiveAndEnabled && b.CreatedFrame < Time.FrameCount)
+            // One that is to be removed at the end of this frame is never started (a duplicate singleton).
+            if (!b.Started && b.IsActiveAndEnabled && b.CreatedFrame < Time.FrameCount && !b.DestroyPending && !b.SceneObject.DestroyPending)
             {
                 b.Started = true;
                 RunHook(b, HookKind.FirstFrame);

@@ -73,8 +73,9 @@ public sealed partial class GameHost
     /// <summary>Destroys a component at the end of this frame.</summary>
     public void Destroy(Component? target)
     {
-        if (target is null || target.IsDestroyed)
+        if (target is null || target.IsDestroyed || target.DestroyPending)
             return;
+        target.DestroyPending = true;
         pendingComponentDestroys.Add(target);
     }
 

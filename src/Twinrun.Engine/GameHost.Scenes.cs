@@ -66,13 +66,13 @@ public sealed partial class GameHost
     {
         current = this;
         var old = ActiveScene;
-        foreach (var s in systems)
-            s.SceneUnloading(old);
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].SceneUnloading(old);
         old.IsLive = false;
         var roots = old.Roots.ToArray();
         foreach (var root in roots)
             root.DestroyNow();
-        behaviours.RemoveAll(IsDestroyedMatch);
+        // The destroyed behaviours leave the list at the next end of frame: a swap may come from inside a hook.
         ActiveScene = next;
         next.IsLive = true;
         foreach (var root in next.Roots.ToArray())

@@ -50,6 +50,13 @@ internal static class ObjectCloner
                         result.SetValue(CopyValue(array.GetValue(i), map), i);
                     return result;
                 }
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                {
+                    var result = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry entry in dictionary)
+                        result[CopyValue(entry.Key, map)!] = CopyValue(entry.Value, map);
+                    return result;
+                }
             case IList list when value.GetType().IsGenericType:
                 {
                     var result = (IList)Activator.CreateInstance(value.GetType())!;

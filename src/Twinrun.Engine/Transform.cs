@@ -147,11 +147,13 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        // A child made a root stays in the scene it was in (it may have been created under its parent).
+        var scene = SceneObject.Scene;
         Parent?.children.Remove(this);
         SceneObject.DetachFromRoots();
         Parent = parent;
         if (parent is null)
-            SceneObject.AttachToRoots();
+            SceneObject.SetRootScene(scene);
         else
             parent.children.Add(this);
         if (keepWorldPose)

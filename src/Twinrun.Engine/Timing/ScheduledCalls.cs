@@ -9,6 +9,7 @@ public sealed class ScheduledCalls
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly List<Entry> entries = [];
     private readonly GameTime time;
+    private long lastId;
 
     internal ScheduledCalls(GameTime time) => this.time = time;
 
@@ -23,7 +24,7 @@ public sealed class ScheduledCalls
             return;
         }
         var call = (Action)method.CreateDelegate(typeof(Action), owner);
-        entries.Add(new Entry(owner, call, time.TimeAsDouble + Math.Max(0f, delay), interval));
+        entries.Add(new Entry(++lastId, owner, call, time.TimeAsDouble + Math.Max(0f, delay), interval));
     }
 
     internal void CancelAll(Behaviour owner)
@@ -48,30 +49,45 @@ public sealed class ScheduledCalls
     internal void Clear() => entries.Clear();
 
     /// <summary>Runs the calls that are due. A call of an inactive object waits until it is active again.</summary>
+    /// <remarks>
+    /// A call may cancel or schedule calls: entries keep their order and ids grow along the list, so the walk goes on
+    /// after the id it ran, and calls scheduled during the walk wait for the next frame.
+    /// </remarks>
     internal void RunDue()
     {
         var now = time.TimeAsDouble;
-        var count = entries.Count;
-        for (var i = 0; i < count && i < entries.Count; i++)
+        var newest = lastId;
+        var i = 0;
+        while (i < entries.Count && entries[i].Id <= newest)
         {
             var e = entries[i];
             if (e.Owner.IsDestroyed)
             {
-                entries.RemoveAt(i--);
-                count--;
+                entries.RemoveAt(i);
                 continue;
             }
             if (e.Due > now || !e.Owner.SceneObject.ActiveInHierarchy)
+            {
+                i++;
                 continue;
+            }
             if (e.Interval > 0f)
                 entries[i] = e with { Due = e.Due + e.Interval };
             else
-            {
-                entries.RemoveAt(i--);
-                count--;
-            }
+                entries.RemoveAt(i);
             HookGuard.Run(e.Owner, e.Call);
+            i = IndexAfter(e.Id, i);
         }
+    }
+
+    private int IndexAfter(long id, int near)
+    {
+        var i = Math.Min(near, entries.Count);
+        while (i > 0 && entries[i - 1].Id > id)
+            i--;
+        while (i < entries.Count && entries[i].Id <= id)
+            i++;
+        return i;
     }
 
     private static MethodInfo? FindOperation(Type type, string name)
@@ -85,5 +101,5 @@ public sealed class ScheduledCalls
         return null;
     }
 
-    private readonly record struct Entry(Behaviour Owner, Action Call, double Due, float Interval);
+    private readonly record struct Entry(long Id, Behaviour Owner, Action Call, double Due, float Interval);
 }

@@ -60,6 +60,22 @@ public sealed class EventBus : HostSystem
         }
     }
 
+    // One failing listener is logged; the others still hear the event.
+    private static void Deliver(IGameEventListener? listener, GameEvent gameEvent)
+    {
+        if (listener is null)
+            return;
+        try
+        {
+            listener.OnTWEvent(gameEvent);
+        }
+        catch (Exception e)
+        {
+            if (GameHost.HasCurrent)
+                GameHost.Current.Log.Error($"{listener.GetType().Name} failed on game event '{gameEvent.EventName}': {e.Message}");
+        }
+    }
+
     public void Trigger(GameEvent gameEvent)
     {
         depth++;
@@ -67,7 +83,7 @@ public sealed class EventBus : HostSystem
         {
             var count = listeners.Count;
             for (var i = 0; i < count; i++)
-                listeners[i]?.OnTWEvent(gameEvent);
+                Deliver(listeners[i], gameEvent);
         }
         finally
         {

@@ -44,5 +44,5 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     }
 
     private static bool IsCurrent(T candidate, GameHost host) =>
-        !candidate.IsDestroyed && candidate.Host == host && candidate.SceneObject.Scene == host.ActiveScene;
+        !candidate.IsDestroyed && candidate.Host == host && (candidate.SceneObject.Scene == host.ActiveScene || candidate.SceneObject.Scene == host.KeptScene);
 }

@@ -1,0 +1,57 @@
+using Twinrun.Engine;
+
+namespace Twinrun.Kit.Loading;
+
+/// <summary>Loads a scene by name through the loading scene "LoadingScreen", which shows progress and then opens it.</summary>
+/// <remarks>
+/// The target is kept here (one per host) while the loading scene runs; the <see cref="LoadingScreen"/> behaviour of
+/// that scene reads it and opens it. When the loading scene cannot be opened, the target is opened directly, with a
+/// warning, rather than leaving the game on the old scene.
+/// </remarks>
+public sealed class LoadingSceneManager : HostSystem
+{
+    public const string LoadingSceneName = "LoadingScreen";
+
+    private readonly GameHost host;
+    private bool awaitingLoadingScene;
+    private long requestFrame;
+
+    private LoadingSceneManager(GameHost host) => this.host = host;
+
+    public static LoadingSceneManager Of(GameHost host) => host.GetSystem<LoadingSceneManager>() ?? host.AddSystem(new LoadingSceneManager(host));
+
+    /// <summary>The scene the loading screen is about to open, or null.</summary>
+    public string? SceneToLoad { get; private set; }
+
+    /// <summary>Shows the loading scene, then opens <paramref name="sceneName"/>.</summary>
+    public static void LoadScene(string sceneName) => Of(GameHost.Current).Load(sceneName);
+
+    public void Load(string sceneName)
+    {
+        SceneToLoad = sceneName;
+        awaitingLoadingScene = true;
+        requestFrame = host.Time.FrameCount;
+        host.LoadScene(LoadingSceneName);
+    }
+
+    /// <summary>Called by the loading screen when it opens the target.</summary>
+    internal string? TakeSceneToLoad()
+    {
+        var target = SceneToLoad;
+        SceneToLoad = null;
+        return target;
+    }
+
+    public override void AfterInput()
+    {
+        // A load asked for during frame N (or between frames N and N+1) happens at the end of that frame, or fails;
+        // by frame N+2 the outcome is known either way.
+        if (!awaitingLoadingScene || host.Time.FrameCount < requestFrame + 2)
+            return;
+        awaitingLoadingScene = false;
+        if (host.ActiveSceneName == LoadingSceneName || SceneToLoad is null)
+            return;
+        host.Log.Warning($"The loading scene '{LoadingSceneName}' did not open; opening '{SceneToLoad}' directly.");
+        host.LoadScene(TakeSceneToLoad()!);
+    }
+}

@@ -1,0 +1,58 @@
+using Twinrun.Engine;
+
+namespace Twinrun.Kit.Pools;
+
+/// <summary>Hands out inactive copies of its templates; a copy returns by being deactivated.</summary>
+/// <remarks>
+/// Copies are made inactive (they wake, with <c>OnCreated</c>, at their first activation) and live under one holder
+/// object per pool at the scene root, so they go away with the scene.
+/// </remarks>
+public abstract class ObjectPool : Behaviour
+{
+    private SceneObject? holder;
+
+    /// <summary>An inactive copy ready to be placed and activated, or null when none is free and the pool may not grow.</summary>
+    public abstract SceneObject? GetPooledGameObject();
+
+    /// <summary>Fills the pool; runs at creation, and on the first request if that comes earlier.</summary>
+    protected abstract void FillPool();
+
+    protected override void OnCreated() => FillPool();
+
+    /// <summary>Makes one inactive copy of <paramref name="template"/> and adds it to <paramref name="copies"/>.</summary>
+    protected SceneObject AddCopy(SceneObject template, List<SceneObject> copies)
+    {
+        var parent = Holder();
+        // Copies are made under an inactive holder so they do not wake before they are handed out.
+        parent.SetActive(false);
+        var copy = Host.Instantiate(template, parent.Transform);
+        copy.SetActive(false);
+        parent.SetActive(true);
+        copies.Add(copy);
+        return copy;
+    }
+
+    /// <summary>The first inactive copy, or null; copies destroyed by others are forgotten.</summary>
+    protected static SceneObject? FirstFree(List<SceneObject> copies)
+    {
+        for (var i = 0; i < copies.Count; i++)
+        {
+            var copy = copies[i];
+            if (copy.IsDestroyed)
+            {
+                copies.RemoveAt(i--);
+                continue;
+            }
+            if (!copy.ActiveSelf)
+                return copy;
+        }
+        return null;
+    }
+
+    private SceneObject Holder()
+    {
+        if (holder is null || holder.IsDestroyed)
+            holder = Host.CreateObject("[" + GetType().Name + "] " + Name);
+        return holder;
+    }
+}

@@ -1,0 +1,67 @@
+using Twinrun.Engine;
+using Twinrun.Engine.Diagnostics;
+using Twinrun.Kit.Loading;
+using Twinrun.Kit.Tests.Support;
+
+namespace Twinrun.Kit.Tests.Loading;
+
+public class LoadingSceneTests
+{
+    private static void LoadingScene(GameHost host, Scene scene)
+    {
+        var screen = host.CreateDetachedObject("LoadingScreen");
+        screen.AddComponent<LoadingScreen>().MinimumDuration = 0.5f;
+        host.AddRoot(scene, screen);
+    }
+
+    [Fact]
+    public void Loading_a_scene_shows_the_loading_scene_with_the_target_then_opens_the_target()
+    {
+        var content = new SceneTable().Add("Menu").Add("Level2").Add(LoadingSceneManager.LoadingSceneName, LoadingScene, inBuild: false);
+        var host = Hosts.Quiet(content: content);
+        host.TryLoadSceneNow("Menu", out _);
+
+        LoadingSceneManager.LoadScene("Level2");
+        host.AdvanceFrames(1);
+
+        Assert.Equal(LoadingSceneManager.LoadingSceneName, host.ActiveSceneName);
+        var screen = host.FindObjectOfType<LoadingScreen>()!;
+        Assert.Equal("Level2", screen.SceneName);
+
+        host.AdvanceSeconds(0.25f);
+        Assert.InRange(screen.Progress, 0.3f, 0.7f);
+        Assert.Equal(LoadingSceneManager.LoadingSceneName, host.ActiveSceneName);
+
+        host.AdvanceSeconds(0.3f);
+        Assert.Equal("Level2", host.ActiveSceneName);
+        Assert.Null(LoadingSceneManager.Of(host).SceneToLoad);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_loading_scene_holds_no_pause()
+    {
+        var content = new SceneTable().Add("Menu").Add("Level1").Add(LoadingSceneManager.LoadingSceneName, LoadingScene, inBuild: false);
+        var host = Hosts.Quiet(content: content);
+        host.Time.TimeScale = 0f;
+
+        LoadingSceneManager.LoadScene("Level1");
+        host.AdvanceSeconds(1f);
+
+        Assert.Equal("Level1", host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Without_a_loading_scene_the_target_opens_directly_with_a_warning()
+    {
+        var content = new SceneTable().Add("Menu").Add("Level1");
+        var host = Hosts.Quiet(content: content);
+        host.TryLoadSceneNow("Menu", out _);
+
+        LoadingSceneManager.LoadScene("Level1");
+        host.AdvanceFrames(2);
+
+        Assert.Equal("Level1", host.ActiveSceneName);
+        Assert.Equal(1, Hosts.LogCount(host, LogLevel.Warning, "did not open"));
+    }
+}

@@ -1,0 +1,26 @@
+using Twinrun.Kit.RichText;
+using Twinrun.Kit.Tests.Support;
+
+namespace Twinrun.Kit.Tests.RichText;
+
+public class RichTextLabelTests
+{
+    [Fact]
+    public void World_label_reparses_only_when_its_text_changes()
+    {
+        var host = Hosts.Quiet();
+        var label = host.CreateObject("Weight").AddComponent<RichTextLabel>();
+
+        label.Text = "<b>80</b> kg";
+        var first = label.Runs;
+        Assert.Equal(2, first.Count);
+        Assert.True(first[0].Bold);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = label.Runs;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        label.Text = null;
+        Assert.Empty(label.Runs);
+    }
+}

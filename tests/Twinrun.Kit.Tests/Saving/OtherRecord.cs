@@ -1,0 +1,6 @@
+namespace Twinrun.Kit.Tests.Saving;
+
+public sealed class OtherRecord
+{
+    public bool MusicOn = true;
+}

@@ -1,0 +1,106 @@
+using Twinrun.Engine;
+
+namespace Twinrun.Kit.Tests.Singletons;
+
+/// <summary>Scene singletons, persistent singletons (first wins) and newest-wins singletons.</summary>
+public class SingletonTests
+{
+    private const float Step = 1f / 60f;
+    private readonly GameHost host = new();
+
+    [Fact]
+    public void Scene_singleton_is_found_before_its_own_OnCreated_ran()
+    {
+        var scene = new Scene("Level1", 1);
+        var user = host.CreateDetachedObject("Ui");
+        var seen = user.AddComponent<SingletonUser>();
+        host.AddRoot(scene, user);
+        var managers = host.CreateDetachedObject("Managers");
+        var manager = managers.AddComponent<SceneManagerProbe>();
+        host.AddRoot(scene, managers);
+
+        host.SwapScene(scene);
+
+        Assert.Same(manager, seen.Seen);
+        Assert.Same(manager, SceneManagerProbe.Instance);
+        Assert.Equal(["Created"], manager.Hooks);
+        Assert.Equal(2, scene.Roots.Count);
+    }
+
+    [Fact]
+    public void Scene_singleton_is_created_when_the_scene_has_none_and_belongs_to_that_scene()
+    {
+        var first = SceneManagerProbe.Instance;
+        Assert.Same(first, SceneManagerProbe.Instance);
+        Assert.Equal("SceneManagerProbe", first.SceneObject.Name);
+        Assert.Same(host.ActiveScene, first.SceneObject.Scene);
+        host.Frame(Step);
+        Assert.Equal(["Created", "FirstFrame"], first.Hooks);
+
+        host.SwapScene(new Scene("Next", 2));
+        var second = SceneManagerProbe.Instance;
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(host.ActiveScene, second.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void Persistent_singleton_first_wins_and_a_later_duplicate_removes_its_own_object()
+    {
+        var original = host.CreateObject("SoundManager").AddComponent<PersistentProbe>();
+        host.Frame(Step);
+        Assert.Same(original, PersistentProbe.Instance);
+        Assert.Same(host.KeptScene, original.SceneObject.Scene);
+
+        var next = new Scene("Level2", 2);
+        var duplicateObject = host.CreateDetachedObject("SoundManager");
+        var duplicate = duplicateObject.AddComponent<PersistentProbe>();
+        host.AddRoot(next, duplicateObject);
+        host.SwapScene(next);
+        Assert.False(duplicate.IsLiveInstance);
+        Assert.False(duplicateObject.IsDestroyed);
+        host.Frame(Step);
+
+        Assert.True(duplicateObject.IsDestroyed);
+        Assert.Equal(["Created duplicate"], duplicate.Hooks);
+        Assert.False(original.IsDestroyed);
+        Assert.True(original.IsLiveInstance);
+        Assert.Same(original, PersistentProbe.Instance);
+        Assert.Equal(["Created", "FirstFrame", "Tick", "Tick"], original.Hooks);
+    }
+
+    [Fact]
+    public void Persistent_singleton_is_created_when_missing_and_survives_loads()
+    {
+        var made = PersistentProbe.Instance;
+        Assert.True(made.IsLiveInstance);
+        host.SwapScene(new Scene("Next", 1));
+        host.Frame(Step);
+
+        Assert.False(made.IsDestroyed);
+        Assert.Same(made, PersistentProbe.Instance);
+    }
+
+    [Fact]
+    public void Newest_persistent_singleton_wins_and_removes_the_older_object()
+    {
+        var older = host.CreateObject("Music").AddComponent<NewestProbe>();
+        host.Frame(Step);
+        Assert.Same(older, NewestProbe.Instance);
+
+        var next = new Scene("Level2", 2);
+        var newerObject = host.CreateDetachedObject("Music");
+        var newer = newerObject.AddComponent<NewestProbe>();
+        host.AddRoot(next, newerObject);
+        host.SwapScene(next);
+        host.Frame(Step);
+
+        Assert.True(older.IsDestroyed);
+        Assert.False(older.IsLiveInstance);
+        Assert.Same(newer, NewestProbe.Instance);
+        Assert.True(newer.IsLiveInstance);
+        Assert.Same(host.KeptScene, newerObject.Scene);
+        Assert.True(newer.InitializationTime >= older.InitializationTime);
+    }
+}
