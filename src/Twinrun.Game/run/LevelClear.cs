@@ -1,0 +1,29 @@
+using Twinrun.Engine;
+using Twinrun.Engine.Physics;
+using Twinrun.Game.Player;
+
+namespace Twinrun.Game.Run;
+
+/// <summary>The end line of a level: a player character entering it wins the level.</summary>
+/// <remarks>It keeps no memory: every qualifying contact runs the whole ending again.</remarks>
+public class LevelClear : Behaviour
+{
+    [SceneData]
+    private DesignerEvent onReachedEndLevel = new();
+
+    [SceneData]
+    private SceneObject? endLevelEffect = null;
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (other.SceneObject.GetComponent<PlayableCharacter>() is null)
+            return;
+        Log.Info("End Game.");
+        if (endLevelEffect is not null)
+            Host.Instantiate(endLevelEffect, Transform.Position, Transform.Rotation);
+        if (onReachedEndLevel.Count > 0)
+            onReachedEndLevel.Invoke();
+        LevelManager.Instance.EndGame();
+        PlayerGraphics.StaticChangeAnimation(PlayerAnimations.victory);
+    }
+}
