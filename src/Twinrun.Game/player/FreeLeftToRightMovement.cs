@@ -94,6 +94,8 @@ public class FreeLeftToRightMovement : PlayableCharacter
     }
 
     /// <summary>Pulls the character back towards its placed x through its 3D body, grounded or not.</summary>
+    /// <remarks>Without physics steering the x velocity is set to the pull rather than added to it: added every
+    /// frame with nothing to damp it, the pull would swing the character about its placed x and never settle.</remarks>
     protected override void ResetPosition()
     {
         if (!ShouldResetPosition)
@@ -109,7 +111,7 @@ public class FreeLeftToRightMovement : PlayableCharacter
         else
         {
             var v = body.Velocity;
-            body.Velocity = new Vector3(v.X + pull, v.Y, v.Z);
+            body.Velocity = new Vector3(pull, v.Y, v.Z);
         }
     }
 

@@ -42,6 +42,9 @@ public class PlayableCharacter : Behaviour
     /// <summary>Distance from the probe's origin to the ground below; -1 when no ground lies within reach.</summary>
     public float DistanceToTheGround { get; protected set; } = -1f;
 
+    /// <summary>True once the level has taken this character out of play; it ticks until its object is removed.</summary>
+    public bool Killed { get; internal set; }
+
     /// <summary>True for the first <see cref="InitialInvincibilityDuration"/> seconds after creation.</summary>
     public bool Invincible => Time.Time - _awakeAt < InitialInvincibilityDuration;
 
@@ -84,13 +87,13 @@ public class PlayableCharacter : Behaviour
             _raycastLeftOrigin = bounds.Min;
             _raycastRightOrigin = new Vector3(bounds.Max.X, bounds.Min.Y, bounds.Min.Z);
             var down = new Vector2(0f, -1f);
-            var left = Physics2D.Raycast(new Vector2(_raycastLeftOrigin.X, _raycastLeftOrigin.Y), down, _distanceToTheGroundRaycastLength, groundMask);
+            var left = KitRaycast.Raycast(new Vector2(_raycastLeftOrigin.X, _raycastLeftOrigin.Y), down, _distanceToTheGroundRaycastLength, groundMask);
             if (left)
             {
                 DistanceToTheGround = left.Distance;
                 _ground = left.Collider?.SceneObject;
             }
-            var right = Physics2D.Raycast(new Vector2(_raycastRightOrigin.X, _raycastRightOrigin.Y), down, _distanceToTheGroundRaycastLength, groundMask);
+            var right = KitRaycast.Raycast(new Vector2(_raycastRightOrigin.X, _raycastRightOrigin.Y), down, _distanceToTheGroundRaycastLength, groundMask);
             if (right && (!left || right.Distance < left.Distance))
             {
                 DistanceToTheGround = right.Distance;
@@ -105,7 +108,7 @@ public class PlayableCharacter : Behaviour
         }
         else if (_rigidbodyInterface.Is3D)
         {
-            if (Physics.Raycast(Transform.Position, new Vector3(0f, -1f, 0f), out var hit, _distanceToTheGroundRaycastLength, groundMask))
+            if (KitRaycast.Raycast(Transform.Position, new Vector3(0f, -1f, 0f), _distanceToTheGroundRaycastLength, groundMask, out var hit))
             {
                 DistanceToTheGround = hit.Distance;
                 _ground = hit.Collider.SceneObject;

@@ -29,6 +29,8 @@ public class GameManager : SceneSingleton<GameManager>
     protected float _pointsPerSecond;
     protected GameStatus _statusBeforePause = GameStatus.BeforeGameStart;
 
+    private readonly List<PlayableCharacter> charactersScratch = [];
+
     public int CurrentLives { get; private set; } = 3;
 
     public int Points { get; private set; }
@@ -83,14 +85,16 @@ public class GameManager : SceneSingleton<GameManager>
         GUIManager.Instance.RefreshPoints();
     }
 
-    /// <summary>Removes points; at 0 or below a player character is killed, again on every further call.</summary>
+    /// <summary>Removes points; at 0 or below a player character still in play is killed, on every call.</summary>
+    /// <remarks>A character already killed is passed over (it ticks until it is removed), so further calls at 0
+    /// cost no further lives; with no character left in play nobody is killed.</remarks>
     public virtual void LoosePoints(int points)
     {
         Points -= points;
         GUIManager.Instance.RefreshPoints();
         if (Points > 0)
             return;
-        var player = Host.FindObjectOfType<PlayableCharacter>();
+        var player = FindCharacterInPlay();
         if (player is not null)
             LevelManager.Instance.KillCharacter(player);
     }
@@ -146,6 +150,19 @@ public class GameManager : SceneSingleton<GameManager>
         PlayerStartedMoving = active;
         onMovingBoolChanged?.Invoke(active);
         PlayerGraphics.StaticChangeAnimation(PlayerAnimations.walking);
+    }
+
+    private PlayableCharacter? FindCharacterInPlay()
+    {
+        Host.FindObjectsOfType(charactersScratch);
+        PlayableCharacter? found = null;
+        for (var i = 0; i < charactersScratch.Count && found is null; i++)
+        {
+            if (!charactersScratch[i].Killed)
+                found = charactersScratch[i];
+        }
+        charactersScratch.Clear();
+        return found;
     }
 
     protected sealed override void Tick()

@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Engine.Rendering;
 using Twinrun.Engine.Timing;
 using Twinrun.Game.Hud;
 using Twinrun.Game.Player;
 using Twinrun.Kit.Events;
+using Twinrun.Kit.Loading;
 using Twinrun.Kit.Singletons;
 
 namespace Twinrun.Game.Run;
@@ -28,7 +30,6 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     private const float CountdownStepSeconds = 1f;
     private const string FallbackSceneName = "StartScreen";
-    private const string MainCameraTag = "MainCamera";
 
     public SceneObject? StartingPosition;
     public List<SceneObject> PlayableCharacters = [];
@@ -60,6 +61,10 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     private GUIManager? guiManager;
     private Bounds recycleScratch;
+
+    // Set when the level has been lost for the characters now placed, so that kills landing in the same frame, or a
+    // kill of a character outside the list, cost one life between two placements, not one each.
+    private bool levelLostForPlacement;
 
     public float Speed { get; protected set; }
 
@@ -114,8 +119,10 @@ public class LevelManager : SceneSingleton<LevelManager>
         GUIManager.Instance.SetCountdownActive(true);
         while (count > 0)
         {
+            // Without a label the numbers are skipped, but the seconds still pass.
             var gui = GUIManager.Instance;
-            gui.SetCountdownText(count.ToString(CultureInfo.InvariantCulture));
+            if (gui.CountdownText is not null)
+                gui.SetCountdownText(count.ToString(CultureInfo.InvariantCulture));
             count--;
             yield return new WaitForSeconds(CountdownStepSeconds);
         }
@@ -138,6 +145,7 @@ public class LevelManager : SceneSingleton<LevelManager>
     public virtual void InstantiateCharacters()
     {
         CurrentPlayableCharacters = [];
+        levelLostForPlacement = false;
         var start = StartingPosition?.Transform;
         var position = start?.Position ?? Vector3.Zero;
         var rotation = start?.Rotation ?? Quaternion.Identity;
@@ -252,7 +260,7 @@ public class LevelManager : SceneSingleton<LevelManager>
         if (Time.TimeScale > 0f)
             yield return new WaitForSeconds(OutroFadeDuration);
         GameManager.Instance.UnPause();
-        LoadLevel(string.IsNullOrEmpty(levelName) ? FallbackSceneName : levelName);
+        LoadingSceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? FallbackSceneName : levelName);
     }
 
     /// <summary>After game over: restores the time scale and plays the same level again from scratch.</summary>
@@ -265,16 +273,28 @@ public class LevelManager : SceneSingleton<LevelManager>
     /// <summary>After a lost life: new characters and the start again; speed and distance carry on.</summary>
     public virtual void LifeLostAction() => ResetLevel();
 
-    public virtual void KillCharacter(PlayableCharacter player) => StartSequence(KillCharacterCo(player));
+    /// <summary>Takes the character out of play, once: a character already killed (still ticking until it is
+    /// removed, so its death test and the points test keep reporting it) is not killed again.</summary>
+    public virtual void KillCharacter(PlayableCharacter player)
+    {
+        if (player.Killed)
+            return;
+        player.Killed = true;
+        StartSequence(KillCharacterCo(player));
+    }
 
-    /// <summary>Takes the character out of play; one frame later, with none left, the level is lost.</summary>
+    /// <summary>Takes the character out of play; one frame later, with none left, the level is lost (once for the
+    /// characters now placed, however many kills land in that frame).</summary>
     protected virtual IEnumerator KillCharacterCo(PlayableCharacter player)
     {
         CurrentPlayableCharacters.Remove(player);
         player.Die();
         yield return new WaitForSeconds(0f);
-        if (CurrentPlayableCharacters.Count == 0)
+        if (CurrentPlayableCharacters.Count == 0 && !levelLostForPlacement)
+        {
+            levelLostForPlacement = true;
             AllCharactersAreDead();
+        }
     }
 
     /// <summary>Costs a life and restores the points of the last frame; with no life left the game is over.</summary>
@@ -283,8 +303,7 @@ public class LevelManager : SceneSingleton<LevelManager>
         if (LifeLostExplosion is not null)
         {
             var explosion = Host.Instantiate(LifeLostExplosion);
-            var camera = Host.FindWithTag(MainCameraTag);
-            var at = camera?.Transform.Position ?? Vector3.Zero;
+            var at = Camera.Main?.Transform.Position ?? Vector3.Zero;
             explosion.Transform.Position = new Vector3(at.X, at.Y, 0f);
         }
         var game = GameManager.Instance;
@@ -323,6 +342,9 @@ public class LevelManager : SceneSingleton<LevelManager>
         var p = CurrentPlayableCharacters[0].Transform.Position.X;
         var s = initialPosion.Position.X;
         var e = endLevelPosition.Position.X;
+        // Markers level with each other give no progress to measure; the bar keeps its last value.
+        if (s == e)
+            return;
         LevelProgress = 1f - ((p - e) / (s - e));
         guiManager.SetLevelBar(LevelProgress);
     }
@@ -338,9 +360,6 @@ public class LevelManager : SceneSingleton<LevelManager>
         game.SetStatus(GameManager.GameStatus.GameOver);
         GUIManager.Instance.SetVictoryScreen(true, current, total + current);
     }
-
-    // The loading screen of the tool package is not in yet; the host loads directly until then.
-    private void LoadLevel(string sceneName) => Host.LoadScene(sceneName);
 
     private void Place(SceneObject copy, Vector3 position)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Engine.UI;
 using Twinrun.Game.Run;
 
 namespace Twinrun.Game.Tests.Support;
@@ -16,6 +17,7 @@ public sealed class LevelScene
         Host.Log.EchoToConsole = false;
         Events = new EventLog(Host);
         Gui = Host.CreateObject("GUI").AddComponent<RecordingGui>();
+        Gui.CountdownText = Host.CreateObject("Countdown", Gui.Transform).AddComponent<Text>();
         Game = Host.CreateObject("GameManager").AddComponent<GameManager>();
         Start = Host.CreateObject("Start");
         var managers = Host.CreateObject("Managers");

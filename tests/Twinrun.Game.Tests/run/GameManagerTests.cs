@@ -41,18 +41,26 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void LoosePoints_asks_again_on_every_further_call_below_zero()
+    public void LoosePoints_below_zero_kills_each_character_in_play_once_and_costs_one_life()
     {
-        var scene = new LevelScene();
+        var scene = new LevelScene(characters: 2);
         scene.Frames(1);
-        var runner = scene.Character(0);
+        var first = scene.Character(0);
+        var second = scene.Character(1);
         scene.Game.SetPoints(5);
 
         scene.Game.LoosePoints(10);
         scene.Game.LoosePoints(0);
+        scene.Game.LoosePoints(0);
+        scene.Frames(1);
+        scene.Game.LoosePoints(0);
+        scene.Frames(3);
 
         Assert.Equal(-5, scene.Game.Points);
-        Assert.Equal(2, runner.Deaths);
+        Assert.Equal(1, first.Deaths);
+        Assert.Equal(1, second.Deaths);
+        Assert.Equal(2, scene.Game.CurrentLives);
+        Assert.Equal(Status.LifeLost, scene.Game.Status);
     }
 
     [Fact]

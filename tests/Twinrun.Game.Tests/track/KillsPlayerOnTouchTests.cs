@@ -22,17 +22,19 @@ public class KillsPlayerOnTouchTests
     }
 
     [Fact]
-    public void EveryTouchAsksForAKillAgainOnceInvincibilityHasPassed()
+    public void ATouchKillsOnceInvincibilityHasPassedAndFurtherTouchesDoNotKillAgain()
     {
         scene.Character.InitialInvincibilityDuration = 1f;
         var hazard = scene.Place<KillsPlayerOnTouch>();
 
         Contacts.Touch2D(hazard, scene.Player);
+        Assert.Equal(0, scene.Character.Deaths);
         scene.Host.AdvanceSeconds(1.1f);
         Contacts.Touch2D(hazard, scene.Player);
         Contacts.Touch(hazard, scene.Player);
 
-        Assert.Equal(2, scene.Character.Deaths);
+        // The level takes a character out of play once, however often it is reported.
+        Assert.Equal(1, scene.Character.Deaths);
     }
 
     [Fact]
