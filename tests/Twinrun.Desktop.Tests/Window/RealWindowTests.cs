@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 
@@ -22,7 +21,7 @@ public class RealWindowTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
 
-        var (code, stderr) = RunTwinrun(
+        var (code, _, stderr) = TwinrunProcess.Run(
             "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
             "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
 
@@ -47,28 +46,5 @@ public class RealWindowTests(ITestOutputHelper output)
         {
             UnloadImage(image);
         }
-    }
-
-    private static (int Code, string Stderr) RunTwinrun(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinrun.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        // A guard against a hung window, not a measure of speed.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "twinrun did not finish");
-        }
-        return (process.ExitCode, stderr.Result);
     }
 }
