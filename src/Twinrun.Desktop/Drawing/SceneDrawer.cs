@@ -69,6 +69,7 @@ public static class SceneDrawer
         if (rendering.ViewCamera is { } camera)
             World.Draw(rendering, physics, camera, debugBounds);
         Interface.Draw(UISystem.Of(host), height);
+        AchievementToastDrawer.Draw(host, width);
     }
 
     /// <summary>Frees the loaded textures and fonts (before the window closes).</summary>
