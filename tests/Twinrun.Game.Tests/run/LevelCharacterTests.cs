@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Support;
+using Twinrun.Kit.Loading;
 using Status = Twinrun.Game.Run.GameManager.GameStatus;
 
 namespace Twinrun.Game.Tests.Run;
@@ -209,5 +210,29 @@ public class LevelCharacterTests
         scene.Frames(1);
 
         Assert.Equal([false, true, false], panels.Select(p => p.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("Level2", false, "Level2", 64)]
+    [InlineData("", false, "StartScreen", 64)]
+    [InlineData("Level2", true, "Level2", 0)]
+    public void GotoLevel_fades_out_then_asks_the_loading_screen_at_once_when_paused(string name, bool paused, string expected, int frames)
+    {
+        var scene = new LevelScene();
+        scene.Frames(1);
+        if (paused)
+            scene.Game.Pause();
+
+        scene.Level.GotoLevel(name);
+        Assert.Equal((true, 1f), scene.Gui.Fades[^1]);
+        if (frames > 0)
+        {
+            scene.Frames(frames - 1);
+            Assert.Null(LoadingSceneManager.Of(scene.Host).SceneToLoad);
+            scene.Frames(1);
+        }
+
+        Assert.Equal(expected, LoadingSceneManager.Of(scene.Host).SceneToLoad);
+        Assert.True(scene.Host.Time.TimeScale > 0f);
     }
 }
