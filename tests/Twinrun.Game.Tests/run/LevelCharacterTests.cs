@@ -188,6 +188,25 @@ public class LevelCharacterTests
     }
 
     [Fact]
+    public void Bar_markers_level_with_each_other_leave_the_bar_at_its_last_value()
+    {
+        var scene = new LevelScene();
+        var startMarker = scene.Host.CreateObject("BarStart");
+        startMarker.Transform.Position = new Vector3(100f, 0f, 0f);
+        var endMarker = scene.Host.CreateObject("BarEnd");
+        scene.Level.initialPosion = startMarker.Transform;
+        scene.Level.endLevelPosition = endMarker.Transform;
+        scene.Frames(1);
+        scene.Character(0).Transform.Position = new Vector3(75f, 0f, 0f);
+        scene.Frames(1);
+
+        endMarker.Transform.Position = new Vector3(100f, 0f, 0f);
+        scene.Frames(2);
+
+        Assert.Equal(0.25f, scene.Level.LevelProgress, 4);
+    }
+
+    [Fact]
     public void Missing_bar_markers_log_an_error_every_frame()
     {
         var scene = new LevelScene();
