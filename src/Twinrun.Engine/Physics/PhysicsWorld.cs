@@ -20,9 +20,6 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     private readonly List<TCollider> scratch = [];
     private bool delivering;
 
-    internal IReadOnlyList<TCollider> Statics => StaticColliders;
-    internal IReadOnlyList<TBody> Bodies => bodies;
-
     /// <summary>Colliders without a body; each has a static library body of its own.</summary>
     protected List<TCollider> StaticColliders { get; } = [];
 
@@ -93,6 +90,14 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
                 Attach(c);
         }
         scratch.Clear();
+    }
+
+    /// <summary>Adds every collider in the world to <paramref name="results"/>: the static ones, then each body's.</summary>
+    internal void CollectColliders(List<TCollider> results)
+    {
+        results.AddRange(StaticColliders);
+        foreach (var body in bodies)
+            results.AddRange(body.Colliders);
     }
 
     public sealed override void FixedStep(float step)
