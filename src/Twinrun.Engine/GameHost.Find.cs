@@ -8,10 +8,10 @@ public sealed partial class GameHost
     {
         if (nameOrPath.Contains('/'))
             return FindPath(nameOrPath.TrimStart('/'));
-        return FindByName(ActiveScene, nameOrPath) ?? FindByName(keptScene, nameOrPath);
+        return FindActive(ActiveScene, nameOrPath, byTag: false) ?? FindActive(keptScene, nameOrPath, byTag: false);
     }
 
-    public SceneObject? FindWithTag(string tag) => FindTag(ActiveScene, tag) ?? FindTag(keptScene, tag);
+    public SceneObject? FindWithTag(string tag) => FindActive(ActiveScene, tag, byTag: true) ?? FindActive(keptScene, tag, byTag: true);
 
     public void FindObjectsWithTag(string tag, List<SceneObject> results)
     {
@@ -51,52 +51,27 @@ public sealed partial class GameHost
         return null;
     }
 
-    private static SceneObject? FindByName(Scene scene, string name)
+    private static SceneObject? FindActive(Scene scene, string key, bool byTag)
     {
         foreach (var root in scene.Roots)
         {
-            var found = FindByName(root, name);
+            var found = FindActive(root, key, byTag);
             if (found is not null)
                 return found;
         }
         return null;
     }
 
-    private static SceneObject? FindByName(SceneObject obj, string name)
+    // Depth first, parents before children; an inactive object hides its whole subtree.
+    private static SceneObject? FindActive(SceneObject obj, string key, bool byTag)
     {
         if (!obj.ActiveInHierarchy)
             return null;
-        if (obj.Name == name)
+        if (byTag ? obj.CompareTag(key) : obj.Name == key)
             return obj;
         for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindByName(obj.Transform.GetChild(i).SceneObject, name);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTag(Scene scene, string tag)
-    {
-        foreach (var root in scene.Roots)
-        {
-            var found = FindTag(root, tag);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindTag(SceneObject obj, string tag)
-    {
-        if (!obj.ActiveInHierarchy)
-            return null;
-        if (obj.CompareTag(tag))
-            return obj;
-        for (var i = 0; i < obj.Transform.ChildCount; i++)
-        {
-            var found = FindTag(obj.Transform.GetChild(i).SceneObject, tag);
+            var found = FindActive(obj.Transform.GetChild(i).SceneObject, key, byTag);
             if (found is not null)
                 return found;
         }

@@ -9,7 +9,7 @@ namespace Twinrun.Engine.Physics;
 /// destroyed. It belongs to the nearest active <see cref="RigidBody"/> on its object or a parent; without one it is
 /// static and follows its transform. Changes of size, centre or scale reshape it at the next fixed step.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldCollider<RigidBody>
 {
     public bool IsTrigger;
     public Vector3 Center;
@@ -34,7 +34,7 @@ public abstract class Collider : Component
     /// <summary>The sizes that shape the collider; a change rebuilds its shape at the next fixed step.</summary>
     internal abstract Vector4 ShapeParameters { get; }
 
-    internal bool ShapeChanged() =>
+    bool IWorldCollider<RigidBody>.ShapeChanged() =>
         ShapeParameters != AppliedParameters || Center != AppliedCenter || Transform.LossyScale != AppliedScale;
 
     /// <summary>The shape at the origin of the collider's own frame, with sizes scaled; capsules along local Y.</summary>
@@ -46,16 +46,15 @@ public abstract class Collider : Component
     /// <summary>The shape's local box (around <see cref="Center"/>, before the transform).</summary>
     internal abstract Vector3 LocalExtents { get; }
 
-    internal RigidBody? FindBody()
-    {
-        for (var t = SceneObject.Transform; t is not null; t = t.Parent)
-        {
-            var body = t.SceneObject.GetComponent<RigidBody>();
-            if (body is not null && body.IsActiveAndEnabled)
-                return body;
-        }
-        return null;
-    }
+    internal RigidBody? FindBody() => BodyLookup.Nearest<RigidBody>(this);
+
+    int IWorldCollider<RigidBody>.Id { get => Id; set => Id = value; }
+
+    bool IWorldCollider<RigidBody>.Joined { get => Joined; set => Joined = value; }
+
+    RigidBody? IWorldCollider<RigidBody>.Owner => Owner;
+
+    RigidBody? IWorldCollider<RigidBody>.FindBody() => FindBody();
 
     protected internal override void HandleActivated() => PhysicsWorld3D.For(Host).Join(this);
 

@@ -6,7 +6,7 @@ namespace Twinrun.Engine.Physics;
 
 /// <summary>A 2D collision shape on a scene object (in the XY plane); solid, or a trigger volume.</summary>
 /// <remarks>Joins and leaves the host's 2D world as <see cref="Collider"/> does the 3D one.</remarks>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IWorldCollider<RigidBody2D>
 {
     public bool IsTrigger;
     public Vector2 Offset;
@@ -43,7 +43,7 @@ public abstract class Collider2D : Component
     /// <summary>The sizes that shape the collider; a change rebuilds its shape at the next fixed step.</summary>
     internal abstract Vector4 ShapeParameters { get; }
 
-    internal bool ShapeChanged() =>
+    bool IWorldCollider<RigidBody2D>.ShapeChanged() =>
         ShapeParameters != AppliedParameters || Offset != AppliedOffset || Transform.LossyScale != AppliedScale;
 
     internal abstract Vector2 LocalExtents { get; }
@@ -51,16 +51,15 @@ public abstract class Collider2D : Component
     /// <summary>The shape placed at <paramref name="center"/>, turned by <paramref name="angle"/>, in its body's frame.</summary>
     internal abstract Shape CreateShape(Vector2 center, float angle, Vector2 scale);
 
-    internal RigidBody2D? FindBody()
-    {
-        for (var t = SceneObject.Transform; t is not null; t = t.Parent)
-        {
-            var body = t.SceneObject.GetComponent<RigidBody2D>();
-            if (body is not null && body.IsActiveAndEnabled)
-                return body;
-        }
-        return null;
-    }
+    internal RigidBody2D? FindBody() => BodyLookup.Nearest<RigidBody2D>(this);
+
+    int IWorldCollider<RigidBody2D>.Id { get => Id; set => Id = value; }
+
+    bool IWorldCollider<RigidBody2D>.Joined { get => Joined; set => Joined = value; }
+
+    RigidBody2D? IWorldCollider<RigidBody2D>.Owner => Owner;
+
+    RigidBody2D? IWorldCollider<RigidBody2D>.FindBody() => FindBody();
 
     protected internal override void HandleActivated() => PhysicsWorld2D.For(Host).Join(this);
 

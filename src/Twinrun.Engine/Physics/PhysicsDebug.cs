@@ -10,6 +10,8 @@ public sealed class PhysicsDebug : HostSystem
 
     private readonly GameHost host;
     private readonly List<PhysicsDebugRay> rays = new(64);
+    private readonly List<Collider> colliders3D = [];
+    private readonly List<Collider2D> colliders2D = [];
 
     private PhysicsDebug(GameHost host) => this.host = host;
 
@@ -26,26 +28,14 @@ public sealed class PhysicsDebug : HostSystem
     public void GetColliders(List<PhysicsDebugShape> shapes)
     {
         shapes.Clear();
-        if (host.GetSystem<PhysicsWorld3D>() is { } world3D)
-        {
-            foreach (var c in world3D.Statics)
-                shapes.Add(Describe(c));
-            foreach (var b in world3D.Bodies)
-            {
-                foreach (var c in b.Colliders)
-                    shapes.Add(Describe(c));
-            }
-        }
-        if (host.GetSystem<PhysicsWorld2D>() is { } world2D)
-        {
-            foreach (var c in world2D.Statics)
-                shapes.Add(Describe(c));
-            foreach (var b in world2D.Bodies)
-            {
-                foreach (var c in b.Colliders)
-                    shapes.Add(Describe(c));
-            }
-        }
+        colliders3D.Clear();
+        host.GetSystem<PhysicsWorld3D>()?.CollectColliders(colliders3D);
+        foreach (var c in colliders3D)
+            shapes.Add(Describe(c));
+        colliders2D.Clear();
+        host.GetSystem<PhysicsWorld2D>()?.CollectColliders(colliders2D);
+        foreach (var c in colliders2D)
+            shapes.Add(Describe(c));
     }
 
     internal void RecordRay(Vector3 origin, Vector3 direction, float distance, bool hit, Vector3 point)

@@ -13,17 +13,11 @@ namespace Twinrun.Engine.Physics;
 /// which its world is locked), so hooks run when the world may be changed. No body sleeps. Gravity scale is applied
 /// as a force of our own (the library has only on/off).
 /// </remarks>
-internal sealed class PhysicsWorld2D : HostSystem
+internal sealed class PhysicsWorld2D : PhysicsWorld<Collider2D, RigidBody2D>
 {
     private static readonly Vector2 Gravity = new(0f, -9.81f);
     private readonly AetherWorld world = new(new AetherVector2(0f, -9.81f));
-    private readonly List<Collider2D> statics = [];
-    private readonly List<RigidBody2D> bodies = [];
-    private readonly List<Collider2D?> byId = [null];
-    private readonly List<int> releasedIds = [];
-    private readonly ContactTracker tracker = new();
     private readonly List<Fixture> queryHits = new(64);
-    private readonly List<Collider2D> scratch = [];
     private readonly QueryReportFixtureDelegate collectQuery;
     private readonly RayCastReportFixtureDelegate rayReport;
     private int rayMask;
@@ -31,7 +25,6 @@ internal sealed class PhysicsWorld2D : HostSystem
     private Fixture? rayFixture;
     private AetherVector2 rayPoint;
     private AetherVector2 rayNormal;
-    private bool delivering;
 
     private PhysicsWorld2D()
     {
@@ -39,95 +32,9 @@ internal sealed class PhysicsWorld2D : HostSystem
         rayReport = ReportRay;
     }
 
-    internal IReadOnlyList<Collider2D> Statics => statics;
-    internal IReadOnlyList<RigidBody2D> Bodies => bodies;
+    protected override bool ReportsTriggerStays => false;
 
     public static PhysicsWorld2D For(GameHost host) => host.GetSystem<PhysicsWorld2D>() ?? host.AddSystem(new PhysicsWorld2D());
-
-    public void Join(Collider2D collider)
-    {
-        if (collider.Joined)
-            return;
-        if (collider.Id == 0)
-        {
-            collider.Id = byId.Count;
-            byId.Add(collider);
-        }
-        collider.Joined = true;
-        Attach(collider);
-    }
-
-    public void Leave(Collider2D collider)
-    {
-        if (!collider.Joined)
-            return;
-        EndPairs(collider.Id);
-        Detach(collider);
-        collider.Joined = false;
-        if (collider.IsDestroyed)
-            releasedIds.Add(collider.Id);
-    }
-
-    public void Join(RigidBody2D body)
-    {
-        if (body.Body is not null)
-            return;
-        var (position, angle) = PoseOf(body.Transform);
-        var ab = world.CreateBody(Aether.From(position), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
-        ab.Tag = body;
-        ab.SleepingAllowed = false;
-        body.Body = ab;
-        body.SyncedPosition = position;
-        body.SyncedAngle = angle;
-        body.AppliedType = null;
-        ApplySettings(body);
-        body.TakePending(ab);
-        bodies.Add(body);
-
-        scratch.Clear();
-        body.SceneObject.GetComponentsInChildren(scratch);
-        foreach (var c in scratch)
-        {
-            if (c.Joined && c.Owner != body && c.FindBody() == body)
-            {
-                Detach(c);
-                Attach(c);
-            }
-        }
-        scratch.Clear();
-    }
-
-    public void Leave(RigidBody2D body)
-    {
-        if (body.Body is not { } ab)
-            return;
-        body.KeepPending(ab);
-        scratch.Clear();
-        scratch.AddRange(body.Colliders);
-        foreach (var c in scratch)
-            Detach(c);
-        world.Remove(ab);
-        body.Body = null;
-        bodies.Remove(body);
-        foreach (var c in scratch)
-        {
-            if (c.Joined)
-                Attach(c);
-        }
-        scratch.Clear();
-    }
-
-    public override void FixedStep(float step)
-    {
-        ReleaseIds();
-        SyncStatics();
-        SyncBodiesBeforeStep(step);
-        world.Step(step);
-        SyncBodiesAfterStep();
-        CollectPairs();
-        tracker.FinishStep();
-        Deliver(0);
-    }
 
     /// <summary>The nearest solid collider on the mask along the ray; shapes that contain the origin are not hit.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
@@ -158,8 +65,6 @@ internal sealed class PhysicsWorld2D : HostSystem
         return (new Vector2(p.X, p.Y), Aether.AngleOf(t.Rotation));
     }
 
-    private static bool OnMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
-
     private float ReportRay(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
     {
         if (fixture.Tag is not Collider2D c || c.IsTrigger || !OnMask(c.SceneObject.Layer, rayMask))
@@ -180,7 +85,32 @@ internal sealed class PhysicsWorld2D : HostSystem
         return true;
     }
 
-    private void Attach(Collider2D collider)
+    protected override void CreateBody(RigidBody2D body)
+    {
+        var (position, angle) = PoseOf(body.Transform);
+        var ab = world.CreateBody(Aether.From(position), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        ab.Tag = body;
+        ab.SleepingAllowed = false;
+        body.Body = ab;
+        body.SyncedPosition = position;
+        body.SyncedAngle = angle;
+        body.AppliedType = null;
+        ApplySettings(body);
+        body.TakePending(ab);
+    }
+
+    protected override void RemoveBody(RigidBody2D body)
+    {
+        world.Remove(body.Body!);
+        body.Body = null;
+    }
+
+    protected override void StepWorld(float step) => world.Step(step);
+
+    protected override void CallHook(Behaviour target, Collider2D other, bool trigger, ContactPhase phase) =>
+        ContactHooks.Call(target, other, trigger, phase);
+
+    protected override void Attach(Collider2D collider)
     {
         var scale = collider.Transform.LossyScale;
         var scale2 = new Vector2(scale.X, scale.Y);
@@ -208,14 +138,14 @@ internal sealed class PhysicsWorld2D : HostSystem
             collider.StaticBody = sb;
             collider.SyncedPosition = position;
             collider.SyncedAngle = angle;
-            statics.Add(collider);
+            StaticColliders.Add(collider);
         }
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         collider.Fixture = fixture;
     }
 
-    private void Detach(Collider2D collider)
+    protected override void Detach(Collider2D collider)
     {
         if (collider.Owner is { } owner)
         {
@@ -228,7 +158,7 @@ internal sealed class PhysicsWorld2D : HostSystem
         {
             world.Remove(sb);
             collider.StaticBody = null;
-            statics.Remove(collider);
+            StaticColliders.Remove(collider);
         }
         collider.Fixture = null;
     }
@@ -253,22 +183,15 @@ internal sealed class PhysicsWorld2D : HostSystem
             ab.FixedRotation = body.FreezeRotation;
     }
 
-    private void SyncStatics()
+    protected override void PlaceStatic(Collider2D collider)
     {
-        var count = statics.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = statics[i];
-            if (c.ShapeChanged())
-                Reshape(c);
-            SyncSensor(c);
-            var (p, a) = PoseOf(c.Transform);
-            if (p == c.SyncedPosition && a == c.SyncedAngle)
-                continue;
-            c.StaticBody!.SetTransform(Aether.From(p), a);
-            c.SyncedPosition = p;
-            c.SyncedAngle = a;
-        }
+        SyncSensor(collider);
+        var (p, a) = PoseOf(collider.Transform);
+        if (p == collider.SyncedPosition && a == collider.SyncedAngle)
+            return;
+        collider.StaticBody!.SetTransform(Aether.From(p), a);
+        collider.SyncedPosition = p;
+        collider.SyncedAngle = a;
     }
 
     private static void SyncSensor(Collider2D c)
@@ -277,39 +200,33 @@ internal sealed class PhysicsWorld2D : HostSystem
             f.IsSensor = c.IsTrigger;
     }
 
-    private void SyncBodiesBeforeStep(float step)
+    protected override void PrepareBody(RigidBody2D body, float step)
     {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
+        var ab = body.Body!;
+        ApplySettings(body);
+        foreach (var c in body.Colliders)
+            SyncSensor(c);
+        var (p, a) = PoseOf(body.Transform);
+        if (body.BodyType == RigidBodyType2D.Kinematic)
         {
-            var body = bodies[i];
-            var ab = body.Body!;
-            ReshapeChanged(body);
-            ApplySettings(body);
-            foreach (var c in body.Colliders)
-                SyncSensor(c);
-            var (p, a) = PoseOf(body.Transform);
-            if (body.BodyType == RigidBodyType2D.Kinematic)
-            {
-                ab.LinearVelocity = Aether.From((p - Aether.To(ab.Position)) / step);
-                if (a != body.SyncedAngle)
-                    ab.SetTransform(ab.Position, a);
-                body.SyncedPosition = p;
-                body.SyncedAngle = a;
-            }
-            else if (p != body.SyncedPosition || a != body.SyncedAngle)
-            {
-                ab.SetTransform(Aether.From(p), a);
-                body.SyncedPosition = p;
-                body.SyncedAngle = a;
-            }
-            if (body.BodyType == RigidBodyType2D.Dynamic && body.GravityScale != 1f && body.GravityScale != 0f)
-                ab.ApplyForce(Aether.From(Gravity * (body.GravityScale * ab.Mass)));
+            ab.LinearVelocity = Aether.From((p - Aether.To(ab.Position)) / step);
+            if (a != body.SyncedAngle)
+                ab.SetTransform(ab.Position, a);
+            body.SyncedPosition = p;
+            body.SyncedAngle = a;
         }
+        else if (p != body.SyncedPosition || a != body.SyncedAngle)
+        {
+            ab.SetTransform(Aether.From(p), a);
+            body.SyncedPosition = p;
+            body.SyncedAngle = a;
+        }
+        if (body.BodyType == RigidBodyType2D.Dynamic && body.GravityScale != 1f && body.GravityScale != 0f)
+            ab.ApplyForce(Aether.From(Gravity * (body.GravityScale * ab.Mass)));
     }
 
-    // A shape is rebuilt in place: the collider keeps its id and pairs, so no end or begin is reported for it.
-    private void Reshape(Collider2D collider)
+    // In place for a static collider; one on a body is detached and attached again.
+    protected override void Reshape(Collider2D collider)
     {
         if (collider.StaticBody is { } sb && collider.Fixture is { } old)
         {
@@ -328,62 +245,39 @@ internal sealed class PhysicsWorld2D : HostSystem
         Attach(collider);
     }
 
-    private void ReshapeChanged(RigidBody2D body)
+    protected override void FollowBody(RigidBody2D body)
     {
-        for (var i = 0; i < body.Colliders.Count; i++)
+        var ab = body.Body!;
+        if (body.BodyType == RigidBodyType2D.Kinematic)
         {
-            var c = body.Colliders[i];
-            if (c.ShapeChanged())
-            {
-                Reshape(c);
-                i = -1;
-            }
+            ab.SetTransform(Aether.From(body.SyncedPosition), ab.Rotation);
+            return;
         }
+        if (body.BodyType == RigidBodyType2D.Static)
+            return;
+        var t = body.Transform;
+        var p = Aether.To(ab.Position);
+        t.Position = new Vector3(p, t.Position.Z);
+        if (ab.Rotation != body.SyncedAngle)
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ab.Rotation);
+        (body.SyncedPosition, body.SyncedAngle) = PoseOf(t);
     }
 
-    private void SyncBodiesAfterStep()
+    protected override void FindPairs(RigidBody2D body)
     {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
+        var ab = body.Body!;
+        if (body.BodyType == RigidBodyType2D.Dynamic)
         {
-            var body = bodies[i];
-            var ab = body.Body!;
-            if (body.BodyType == RigidBodyType2D.Kinematic)
+            for (var edge = ab.ContactList; edge is not null; edge = edge.Next)
             {
-                ab.SetTransform(Aether.From(body.SyncedPosition), ab.Rotation);
-                continue;
+                var contact = edge.Contact;
+                if (contact.IsTouching && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+                    Tracker.Record(a.Id, b.Id, a.IsTrigger || b.IsTrigger);
             }
-            if (body.BodyType == RigidBodyType2D.Static)
-                continue;
-            var t = body.Transform;
-            var p = Aether.To(ab.Position);
-            t.Position = new Vector3(p, t.Position.Z);
-            if (ab.Rotation != body.SyncedAngle)
-                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ab.Rotation);
-            (body.SyncedPosition, body.SyncedAngle) = PoseOf(t);
         }
-    }
-
-    private void CollectPairs()
-    {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
+        else if (body.BodyType == RigidBodyType2D.Kinematic)
         {
-            var body = bodies[i];
-            var ab = body.Body!;
-            if (body.BodyType == RigidBodyType2D.Dynamic)
-            {
-                for (var edge = ab.ContactList; edge is not null; edge = edge.Next)
-                {
-                    var contact = edge.Contact;
-                    if (contact.IsTouching && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-                        tracker.Record(a.Id, b.Id, a.IsTrigger || b.IsTrigger);
-                }
-            }
-            else if (body.BodyType == RigidBodyType2D.Kinematic)
-            {
-                FindKinematicPairs(body, ab);
-            }
+            FindKinematicPairs(body, ab);
         }
     }
 
@@ -404,45 +298,9 @@ internal sealed class PhysicsWorld2D : HostSystem
                     continue;
                 ob.GetTransform(out AetherTransform xfB);
                 if (Collision.TestOverlap(fixture.Shape, 0, other.Shape, 0, ref xfA, ref xfB))
-                    tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);
+                    Tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);
             }
         }
         queryHits.Clear();
-    }
-
-    private void EndPairs(int id)
-    {
-        var start = tracker.Events.Count;
-        tracker.RemoveCollider(id);
-        if (delivering)
-            return;
-        Deliver(start);
-        tracker.Events.RemoveRange(start, tracker.Events.Count - start);
-    }
-
-    private void ReleaseIds()
-    {
-        foreach (var id in releasedIds)
-        {
-            if (byId[id] is { Joined: false })
-                byId[id] = null;
-        }
-        releasedIds.Clear();
-    }
-
-    private void Deliver(int start)
-    {
-        var wasDelivering = delivering;
-        delivering = true;
-        var events = tracker.Events;
-        for (var i = start; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (byId[e.IdA] is not { } a || byId[e.IdB] is not { } b)
-                continue;
-            ContactHooks.Deliver(a, b, e.IsTrigger, e.Phase);
-            ContactHooks.Deliver(b, a, e.IsTrigger, e.Phase);
-        }
-        delivering = wasDelivering;
     }
 }

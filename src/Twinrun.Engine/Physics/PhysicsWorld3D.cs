@@ -15,21 +15,14 @@ namespace Twinrun.Engine.Physics;
 /// not test (kinematic with static or kinematic) are tested by hand; then the step's begins, stays and ends are
 /// delivered. Changes made by the hooks touch only our own state or happen after the step, so they are safe.
 /// </remarks>
-internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
+internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarrowPhaseFilter
 {
     private readonly World world;
-    private readonly List<Collider> statics = [];
-    private readonly List<RigidBody> bodies = [];
-    private readonly List<Collider?> byId = [null];
-    private readonly List<int> releasedIds = [];
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly ContactTracker tracker = new();
     private readonly List<IDynamicTreeProxy> queryHits = new(64);
-    private readonly List<Collider> scratch = [];
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private int rayMask;
-    private bool delivering;
 
     private PhysicsWorld3D()
     {
@@ -43,105 +36,16 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         rayPost = AcceptRayHit;
     }
 
-    internal IReadOnlyList<Collider> Statics => statics;
-    internal IReadOnlyList<RigidBody> Bodies => bodies;
+    protected override bool ReportsTriggerStays => true;
 
     public static PhysicsWorld3D For(GameHost host) => host.GetSystem<PhysicsWorld3D>() ?? host.AddSystem(new PhysicsWorld3D());
-
-    public void Join(Collider collider)
-    {
-        if (collider.Joined)
-            return;
-        if (collider.Id == 0)
-        {
-            collider.Id = byId.Count;
-            byId.Add(collider);
-        }
-        collider.Joined = true;
-        Attach(collider);
-    }
-
-    public void Leave(Collider collider)
-    {
-        if (!collider.Joined)
-            return;
-        EndPairs(collider.Id);
-        Detach(collider);
-        collider.Joined = false;
-        if (collider.IsDestroyed)
-            releasedIds.Add(collider.Id);
-    }
-
-    public void Join(RigidBody body)
-    {
-        if (body.Body is not null)
-            return;
-        var jb = world.CreateRigidBody();
-        jb.Tag = body;
-        jb.Position = body.Transform.Position;
-        jb.Orientation = body.Transform.Rotation;
-        body.Body = jb;
-        body.SyncedPosition = body.Transform.Position;
-        body.SyncedRotation = body.Transform.Rotation;
-        body.AppliedKinematic = null;
-        body.AppliedMass = float.NaN;
-        body.AppliedConstraints = (RigidBodyConstraints)(-1);
-        ApplySettings(body);
-        body.TakePending(jb);
-        bodies.Add(body);
-
-        scratch.Clear();
-        body.SceneObject.GetComponentsInChildren(scratch);
-        foreach (var c in scratch)
-        {
-            if (c.Joined && c.Owner != body && c.FindBody() == body)
-            {
-                Detach(c);
-                Attach(c);
-            }
-        }
-        scratch.Clear();
-    }
-
-    public void Leave(RigidBody body)
-    {
-        if (body.Body is not { } jb)
-            return;
-        body.KeepPending(jb);
-        scratch.Clear();
-        scratch.AddRange(body.Colliders);
-        foreach (var c in scratch)
-            Detach(c);
-        world.Remove(jb);
-        body.Body = null;
-        bodies.Remove(body);
-        // Colliders that stay active fall back to a parent body, or become static.
-        foreach (var c in scratch)
-        {
-            if (c.Joined)
-                Attach(c);
-        }
-        scratch.Clear();
-    }
-
-    public override void FixedStep(float step)
-    {
-        ReleaseIds();
-        SyncStatics();
-        SyncBodiesBeforeStep(step);
-        world.Step(step, multiThread: false);
-        SyncBodiesAfterStep();
-        FindKinematicPairs();
-        tracker.FinishStep();
-        Deliver(0);
-    }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!shapeOwners.TryGetValue(shapeA, out var a) || !shapeOwners.TryGetValue(shapeB, out var b))
             return true;
         var trigger = a.IsTrigger || b.IsTrigger;
-        tracker.Record(a.Id, b.Id, trigger);
+        Tracker.Record(a.Id, b.Id, trigger);
         return !trigger;
     }
 
@@ -160,14 +64,39 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         return true;
     }
 
-    private static bool OnMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+    protected override void CreateBody(RigidBody body)
+    {
+        var jb = world.CreateRigidBody();
+        jb.Tag = body;
+        jb.Position = body.Transform.Position;
+        jb.Orientation = body.Transform.Rotation;
+        body.Body = jb;
+        body.SyncedPosition = body.Transform.Position;
+        body.SyncedRotation = body.Transform.Rotation;
+        body.AppliedKinematic = null;
+        body.AppliedMass = float.NaN;
+        body.AppliedConstraints = (RigidBodyConstraints)(-1);
+        ApplySettings(body);
+        body.TakePending(jb);
+    }
+
+    protected override void RemoveBody(RigidBody body)
+    {
+        world.Remove(body.Body!);
+        body.Body = null;
+    }
+
+    protected override void StepWorld(float step) => world.Step(step, multiThread: false);
+
+    protected override void CallHook(Behaviour target, Collider other, bool trigger, ContactPhase phase) =>
+        ContactHooks.Call(target, other, trigger, phase);
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var c) && !c.IsTrigger && OnMask(c.SceneObject.Layer, rayMask);
 
     private bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
-    private void Attach(Collider collider)
+    protected override void Attach(Collider collider)
     {
         var body = collider.FindBody();
         if (body?.Body is { } jb)
@@ -193,7 +122,7 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
             collider.StaticBody = sb;
             collider.SyncedPosition = collider.Transform.Position;
             collider.SyncedRotation = collider.Transform.Rotation;
-            statics.Add(collider);
+            StaticColliders.Add(collider);
         }
     }
 
@@ -214,7 +143,7 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         return result;
     }
 
-    private void Detach(Collider collider)
+    protected override void Detach(Collider collider)
     {
         if (collider.Shape is { } shape)
             shapeOwners.Remove(shape);
@@ -230,7 +159,7 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         {
             world.Remove(sb);
             collider.StaticBody = null;
-            statics.Remove(collider);
+            StaticColliders.Remove(collider);
         }
         collider.Shape = null;
     }
@@ -282,59 +211,46 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         return axes;
     }
 
-    private void SyncStatics()
+    protected override void PlaceStatic(Collider collider)
     {
-        var count = statics.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = statics[i];
-            if (c.ShapeChanged())
-                Reshape(c);
-            var t = c.Transform;
-            var p = t.Position;
-            var r = t.Rotation;
-            if (p == c.SyncedPosition && r == c.SyncedRotation)
-                continue;
-            var sb = c.StaticBody!;
-            sb.Position = p;
-            sb.Orientation = r;
-            c.SyncedPosition = p;
-            c.SyncedRotation = r;
-        }
+        var t = collider.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (p == collider.SyncedPosition && r == collider.SyncedRotation)
+            return;
+        var sb = collider.StaticBody!;
+        sb.Position = p;
+        sb.Orientation = r;
+        collider.SyncedPosition = p;
+        collider.SyncedRotation = r;
     }
 
-    private void SyncBodiesBeforeStep(float step)
+    protected override void PrepareBody(RigidBody body, float step)
     {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
+        var jb = body.Body!;
+        ApplySettings(body);
+        var p = body.Transform.Position;
+        var r = body.Transform.Rotation;
+        if (body.IsKinematic)
         {
-            var body = bodies[i];
-            var jb = body.Body!;
-            ReshapeChanged(body);
-            ApplySettings(body);
-            var p = body.Transform.Position;
-            var r = body.Transform.Rotation;
-            if (body.IsKinematic)
-            {
-                jb.Velocity = (p - (Vector3)jb.Position) / step;
-                jb.AngularVelocity = JVector.Zero;
-                if (r != body.SyncedRotation)
-                    jb.Orientation = r;
-                body.SyncedPosition = p;
-                body.SyncedRotation = r;
-            }
-            else if (p != body.SyncedPosition || r != body.SyncedRotation)
-            {
-                jb.Position = p;
+            jb.Velocity = (p - (Vector3)jb.Position) / step;
+            jb.AngularVelocity = JVector.Zero;
+            if (r != body.SyncedRotation)
                 jb.Orientation = r;
-                body.SyncedPosition = p;
-                body.SyncedRotation = r;
-            }
+            body.SyncedPosition = p;
+            body.SyncedRotation = r;
+        }
+        else if (p != body.SyncedPosition || r != body.SyncedRotation)
+        {
+            jb.Position = p;
+            jb.Orientation = r;
+            body.SyncedPosition = p;
+            body.SyncedRotation = r;
         }
     }
 
-    // A shape is rebuilt in place: the collider keeps its id and pairs, so no end or begin is reported for it.
-    private void Reshape(Collider collider)
+    // In place for a static collider; one on a body is detached and attached again.
+    protected override void Reshape(Collider collider)
     {
         if (collider.StaticBody is { } sb && collider.Shape is { } old)
         {
@@ -347,100 +263,42 @@ internal sealed class PhysicsWorld3D : HostSystem, INarrowPhaseFilter
         Attach(collider);
     }
 
-    private void ReshapeChanged(RigidBody body)
+    protected override void FollowBody(RigidBody body)
     {
-        for (var i = 0; i < body.Colliders.Count; i++)
+        var jb = body.Body!;
+        if (body.IsKinematic)
         {
-            var c = body.Colliders[i];
-            if (c.ShapeChanged())
-            {
-                Reshape(c);
-                i = -1;
-            }
+            jb.Position = body.SyncedPosition;
+            return;
         }
+        var t = body.Transform;
+        t.Position = jb.Position;
+        t.Rotation = jb.Orientation;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
     }
 
-    private void SyncBodiesAfterStep()
+    // The library never tests a kinematic body against a static or kinematic one: test those by hand.
+    protected override void FindPairs(RigidBody body)
     {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
+        if (!body.IsKinematic)
+            return;
+        var jb = body.Body!;
+        foreach (var c in body.Colliders)
         {
-            var body = bodies[i];
-            var jb = body.Body!;
-            if (body.IsKinematic)
+            var shape = c.Shape!;
+            queryHits.Clear();
+            world.DynamicTree.Query(queryHits, shape.WorldBoundingBox);
+            foreach (var proxy in queryHits)
             {
-                jb.Position = body.SyncedPosition;
-                continue;
-            }
-            var t = body.Transform;
-            t.Position = jb.Position;
-            t.Rotation = jb.Orientation;
-            body.SyncedPosition = t.Position;
-            body.SyncedRotation = t.Rotation;
-        }
-    }
-
-    private void FindKinematicPairs()
-    {
-        var count = bodies.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var body = bodies[i];
-            if (!body.IsKinematic)
-                continue;
-            var jb = body.Body!;
-            foreach (var c in body.Colliders)
-            {
-                var shape = c.Shape!;
-                queryHits.Clear();
-                world.DynamicTree.Query(queryHits, shape.WorldBoundingBox);
-                foreach (var proxy in queryHits)
-                {
-                    if (proxy is not RigidBodyShape other || other.RigidBody is not { } ob || ob == jb || ob.MotionType == MotionType.Dynamic)
-                        continue;
-                    if (!shapeOwners.TryGetValue(other, out var oc))
-                        continue;
-                    if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
-                        tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);
-                }
+                if (proxy is not RigidBodyShape other || other.RigidBody is not { } ob || ob == jb || ob.MotionType == MotionType.Dynamic)
+                    continue;
+                if (!shapeOwners.TryGetValue(other, out var oc))
+                    continue;
+                if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
+                    Tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);
             }
         }
         queryHits.Clear();
-    }
-
-    private void EndPairs(int id)
-    {
-        var start = tracker.Events.Count;
-        tracker.RemoveCollider(id);
-        if (delivering)
-            return;
-        Deliver(start);
-        tracker.Events.RemoveRange(start, tracker.Events.Count - start);
-    }
-
-    private void ReleaseIds()
-    {
-        foreach (var id in releasedIds)
-        {
-            if (byId[id] is { Joined: false })
-                byId[id] = null;
-        }
-        releasedIds.Clear();
-    }
-
-    private void Deliver(int start)
-    {
-        var wasDelivering = delivering;
-        delivering = true;
-        var events = tracker.Events;
-        for (var i = start; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (byId[e.IdA] is not { } a || byId[e.IdB] is not { } b)
-                continue;
-            ContactHooks.Deliver(a, b, e.IsTrigger, e.Phase);
-            ContactHooks.Deliver(b, a, e.IsTrigger, e.Phase);
-        }
-        delivering = wasDelivering;
     }
 }

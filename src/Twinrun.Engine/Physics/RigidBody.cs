@@ -9,7 +9,7 @@ namespace Twinrun.Engine.Physics;
 /// them. Kinematic bodies follow their transform by velocity, so what rests on them is carried. Field changes
 /// (mass, gravity, kinematic, constraints) take effect at the next fixed step.
 /// </remarks>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, IWorldBody<Collider>
 {
     public float Mass = 1f;
     public bool UseGravity = true;
@@ -113,10 +113,14 @@ public sealed class RigidBody : Component
         pendingAngularVelocity = Vector3.Zero;
     }
 
-    internal void KeepPending(Jitter2.Dynamics.RigidBody body)
+    bool IWorldBody<Collider>.InWorld => Body is not null;
+
+    List<Collider> IWorldBody<Collider>.Colliders => Colliders;
+
+    void IWorldBody<Collider>.KeepPending()
     {
-        pendingVelocity = body.Velocity;
-        pendingAngularVelocity = body.AngularVelocity;
+        pendingVelocity = Body!.Velocity;
+        pendingAngularVelocity = Body.AngularVelocity;
     }
 
     protected internal override void HandleActivated() => PhysicsWorld3D.For(Host).Join(this);

@@ -5,7 +5,7 @@ namespace Twinrun.Engine.Physics;
 
 /// <summary>Makes its object (and the 2D colliders on it and its children) move under 2D physics, in the XY plane.</summary>
 /// <remarks>Syncs with its transform as <see cref="RigidBody"/> does; the shapes have a density of 1.</remarks>
-public sealed class RigidBody2D : Component
+public sealed class RigidBody2D : Component, IWorldBody<Collider2D>
 {
     public RigidBodyType2D BodyType;
     public float GravityScale = 1f;
@@ -85,7 +85,11 @@ public sealed class RigidBody2D : Component
         pendingVelocity = Vector2.Zero;
     }
 
-    internal void KeepPending(Body body) => pendingVelocity = Aether.To(body.LinearVelocity);
+    bool IWorldBody<Collider2D>.InWorld => Body is not null;
+
+    List<Collider2D> IWorldBody<Collider2D>.Colliders => Colliders;
+
+    void IWorldBody<Collider2D>.KeepPending() => pendingVelocity = Aether.To(Body!.LinearVelocity);
 
     protected internal override void HandleActivated() => PhysicsWorld2D.For(Host).Join(this);
 
