@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine;
 
@@ -16,11 +17,15 @@ public static class SceneDataFields
     {
         foreach (var f in Of(type))
         {
-            if (f.Name == name)
+            if (SceneName(f) == name)
                 return f;
         }
         return null;
     }
+
+    /// <summary>The key of the field in scene files: its <see cref="SceneFieldNameAttribute"/> or its own name.</summary>
+    /// <remarks>A field that hides an inherited one of the same name stays apart from it when it takes a key of its own.</remarks>
+    public static string SceneName(FieldInfo field) => field.GetCustomAttribute<SceneFieldNameAttribute>()?.Name ?? field.Name;
 
     private static FieldInfo[] Collect(Type type)
     {
@@ -30,7 +35,7 @@ public static class SceneDataFields
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!IsSceneData(f) || !seen.Add(f.Name))
+                if (!IsSceneData(f) || !seen.Add(SceneName(f)))
                     continue;
                 fields.Add(f);
             }

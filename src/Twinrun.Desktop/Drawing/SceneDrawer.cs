@@ -58,6 +58,8 @@ public static class SceneDrawer
         host.Input.ScreenHeight = height;
 
         var (top, bottom) = RenderSettings.SkyColors(RenderSettings.GetSkybox(host));
+        // The sky covers the colours but not the depth buffer: left uncleared, last frame's depths hide whatever moved.
+        ClearBackground(top.ToRaylib());
         DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
 
         // Rays are recorded only while the debug view shows them.
@@ -67,6 +69,7 @@ public static class SceneDrawer
         if (rendering.ViewCamera is { } camera)
             World.Draw(rendering, physics, camera, debugBounds);
         Interface.Draw(UISystem.Of(host), height);
+        AchievementToastDrawer.Draw(host, width);
     }
 
     /// <summary>Frees the loaded textures and fonts (before the window closes).</summary>

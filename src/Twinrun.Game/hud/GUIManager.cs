@@ -1,5 +1,6 @@
 using System.Globalization;
 using Twinrun.Engine;
+using Twinrun.Engine.Timing;
 using Twinrun.Engine.UI;
 using Twinrun.Game.Run;
 using Twinrun.Kit.Events;
@@ -44,6 +45,8 @@ public class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
 
     [SceneData]
     private Image? levelBarImage = null;
+
+    private Sequence? fade;
 
     public virtual void Initialize()
     {
@@ -184,11 +187,14 @@ public class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
 
     private SceneObject? LoadHeart(string path) => Host.Content?.LoadResource(path, typeof(SceneObject), Host) as SceneObject;
 
+    /// <summary>A new fade replaces the running one, so the latest target is the colour the screen ends at.</summary>
+    /// <remarks>Two fades at once would each write the colour every frame, and the longer one would win.</remarks>
     private void Fade(Color target, float duration)
     {
         if (Fader is null)
             return;
         Fader.SceneObject.SetActive(true);
-        StartSequence(ImageFader.FadeImage(Fader, duration, target));
+        StopSequence(fade);
+        fade = StartSequence(ImageFader.FadeImage(Fader, duration, target));
     }
 }

@@ -5,7 +5,10 @@ using Twinrun.Game.Player;
 namespace Twinrun.Game.Run;
 
 /// <summary>The end line of a level: a player character entering it wins the level.</summary>
-/// <remarks>It keeps no memory: every qualifying contact runs the whole ending again.</remarks>
+/// <remarks>
+/// Every qualifying contact runs the ending again (log line, effect, event, victory cue), but the level is ended
+/// only once: a second contact after the end would add the level's points to the stored total a second time.
+/// </remarks>
 public class LevelClear : Behaviour
 {
     [SceneData]
@@ -23,7 +26,9 @@ public class LevelClear : Behaviour
             Host.Instantiate(endLevelEffect, Transform.Position, Transform.Rotation);
         if (onReachedEndLevel.Count > 0)
             onReachedEndLevel.Invoke();
-        LevelManager.Instance.EndGame();
+        var level = LevelManager.Instance;
+        if (!level.endGame)
+            level.EndGame();
         PlayerGraphics.StaticChangeAnimation(PlayerAnimations.victory);
     }
 }

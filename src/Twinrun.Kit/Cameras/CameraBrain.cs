@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Engine.Rendering;
 using Twinrun.Kit.Motion;
 
 namespace Twinrun.Kit.Cameras;
@@ -50,9 +51,11 @@ public class CameraBrain : Behaviour, ILateTick
         ApplyFieldOfView(FieldOfView);
     }
 
-    /// <summary>Hands the field of view to the real camera.</summary>
+    /// <summary>Hands the field of view to the real camera on the brain's object.</summary>
     protected virtual void ApplyFieldOfView(float fieldOfView)
     {
+        if (GetComponent<Camera>() is { } camera)
+            camera.FieldOfView = fieldOfView;
     }
 
     protected override void OnActivated() => LateTickSystem.Of(Host).Add(this);

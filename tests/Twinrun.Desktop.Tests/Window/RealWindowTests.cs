@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Raylib_cs;
 using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 
@@ -11,24 +11,9 @@ public class RealWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_screenshot_of_the_sandbox_is_a_png_that_is_not_one_colour()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(
-                Environment.GetEnvironmentVariable("CI") == "true",
-                "CI=true but there is no DISPLAY: the real-window test must run under a display (xvfb-run -a dotnet test).");
-            output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
-            return;
-        }
         using var temp = new TempFolder();
-        var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
-
-        var (code, stderr) = RunTwinrun(
-            "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
-            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
-
-        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        var image = LoadImage(shot);
+        if (TakeSandboxScreenshot(temp) is not { } image)
+            return;
         try
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -49,26 +34,68 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int Code, string Stderr) RunTwinrun(params string[] args)
+    /// <summary>After many frames the moving boxes must still show whole (a stale depth buffer ate them), and
+    /// the box at world x −3 must show left of the one at +3 for a camera looking along +Z.</summary>
+    [Fact]
+    public void Moving_sandbox_boxes_show_whole_and_unmirrored_after_thirty_frames()
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        using var temp = new TempFolder();
+        if (TakeSandboxScreenshot(temp) is not { } image)
+            return;
+        try
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinrun.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        // A guard against a hung window, not a measure of speed.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "twinrun did not finish");
+            // The material colours of the red box (x −3) and the teal box (x +3); a box is about 90×80 pixels.
+            var (redPixels, redX) = Find(image, new Color(219, 69, 56, 255));
+            var (tealPixels, tealX) = Find(image, new Color(38, 158, 153, 255));
+            Assert.True(redPixels > 4000, $"the red box shows only {redPixels} pixels");
+            Assert.True(tealPixels > 4000, $"the teal box shows only {tealPixels} pixels");
+            Assert.True(redX < image.Width / 2 && tealX > image.Width / 2, $"red box at x {redX}, teal box at x {tealX}: mirrored");
         }
-        return (process.ExitCode, stderr.Result);
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private static (int Count, int MeanX) Find(Image image, Color wanted)
+    {
+        const int Tolerance = 12;
+        var count = 0;
+        long sumX = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = GetImageColor(image, x, y);
+                if (Math.Abs(c.R - wanted.R) <= Tolerance && Math.Abs(c.G - wanted.G) <= Tolerance && Math.Abs(c.B - wanted.B) <= Tolerance)
+                {
+                    count++;
+                    sumX += x;
+                }
+            }
+        }
+        return (count, count == 0 ? -1 : (int)(sumX / count));
+    }
+
+    /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
+    private Image? TakeSandboxScreenshot(TempFolder temp)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Assert.False(
+                Environment.GetEnvironmentVariable("CI") == "true",
+                "CI=true but there is no DISPLAY: the real-window test must run under a display (xvfb-run -a dotnet test).");
+            output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
+            return null;
+        }
+        var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
+
+        var (code, _, stderr) = TwinrunProcess.Run(
+            "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
+            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
+
+        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        return LoadImage(shot);
     }
 }

@@ -1,8 +1,10 @@
 using Twinrun.Engine;
 using Twinrun.Engine.UI;
+using Twinrun.Game.Hud;
 using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Run;
 using Twinrun.Kit.Events;
+using Twinrun.Kit.RichText;
 
 namespace Twinrun.Game.Tests.Hud;
 
@@ -173,6 +175,58 @@ public class GUIManagerTests
 
         Assert.True(scene.Fader.SceneObject.ActiveSelf);
         Assert.Equal(new Color(0f, 0f, 0f, alpha), scene.Fader.Color);
+    }
+
+    [Fact]
+    public void ANewFadeReplacesTheRunningOne()
+    {
+        scene.Fader.Color = new Color(0f, 0f, 0f, 1f);
+        scene.Gui.FaderOn(false, 2f);
+        scene.Host.AdvanceSeconds(0.5f);
+
+        scene.Gui.FaderOn(true, 0.5f);
+        scene.Host.AdvanceSeconds(2f);
+
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), scene.Fader.Color);
+    }
+
+    [Theory]
+    [InlineData(300, "420")]
+    [InlineData(null, "120")]
+    public void TheEndOfTheLevelShowsTheLevelPointsAndTheNewStoredTotal(int? stored, string total)
+    {
+        if (stored is { } s)
+            scene.Host.Settings.SetInt("TotalPoints", s);
+        var level = scene.Host.CreateObject("Managers").AddComponent<LevelManager>();
+        level.StartingPosition = scene.Host.CreateObject("Start");
+        scene.Host.AdvanceFrames(1);
+        GameManager.Instance.SetPoints(120);
+
+        level.EndGame();
+
+        Assert.True(scene.Victory.ActiveSelf);
+        Assert.Equal("120", scene.LevelPoints.Text);
+        Assert.Equal(total, scene.TotalPoints.Text);
+        Assert.Equal(int.Parse(total, System.Globalization.CultureInfo.InvariantCulture), scene.Host.Settings.GetInt("TotalPoints"));
+    }
+
+    [Fact]
+    public void ARichTextDisplayCopiedFromItsTemplateStillWritesTheBaseLabels()
+    {
+        var points = scene.Host.CreateObject("RichPoints").AddComponent<Text>();
+        var template = scene.Host.CreateDetachedObject("RichHud");
+        var rich = template.AddComponent<RichTextGUIManager>();
+        ((GUIManager)rich).PointsText = points;
+        rich.PointsText = template.AddComponent<RichTextLabel>();
+        GameManager.Instance.SetPoints(70);
+        Assert.Null(points.Value);
+
+        var copy = scene.Host.Instantiate(template).GetComponent<RichTextGUIManager>()!;
+        copy.RefreshPoints();
+
+        Assert.Equal("70", points.Value);
+        Assert.NotNull(copy.PointsText);
+        Assert.NotSame(rich.PointsText, copy.PointsText);
     }
 
     [Fact]

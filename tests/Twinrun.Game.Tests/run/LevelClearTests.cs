@@ -38,6 +38,19 @@ public class LevelClearTests
     }
 
     [Fact]
+    public void ASecondContactDoesNotAddTheLevelPointsToTheTotalAgain()
+    {
+        scene.Host.Settings.SetInt("TotalPoints", 300);
+        scene.Game.SetPoints(120);
+
+        Contacts.Touch(endLine, scene.Player);
+        Contacts.Touch(endLine, scene.Player);
+
+        Assert.Equal(420, scene.Host.Settings.GetInt("TotalPoints"));
+        Assert.Equal(2, EndGameLines());
+    }
+
+    [Fact]
     public void AnObjectWithoutAPlayerCharacterChangesNothing()
     {
         Contacts.Touch(endLine, scene.Host.CreateObject("Crate"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Engine.Rendering;
 using Twinrun.Kit.Cameras;
 using Twinrun.Kit.Tests.Support;
 
@@ -45,6 +46,26 @@ public class CameraBrainTests
         host.AdvanceFrames(1, Frame);
         Assert.False(brain.IsBlending);
         Assert.Equal(12f, brain.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_real_camera_takes_the_live_camera_field_of_view_after_the_blend()
+    {
+        var host = Hosts.Quiet();
+        var cameraObject = host.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.DefaultBlendDuration = 0.5f;
+        Stop(host, "Wide", Vector3.Zero, active: true).FieldOfView = 70f;
+        host.AdvanceFrames(2, Frame);
+        Assert.Equal(70f, camera.FieldOfView);
+
+        Stop(host, "Narrow", Vector3.UnitZ, active: true).FieldOfView = 40f;
+        host.AdvanceFrames(10, Frame);
+        Assert.InRange(camera.FieldOfView, 40.5f, 69.5f);
+        host.AdvanceFrames(20, Frame);
+
+        Assert.Equal(40f, camera.FieldOfView, 3);
     }
 
     [Fact]

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Twinrun.Engine;
+using Twinrun.Kit.Achievements;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Twinrun.Desktop.Drawing;
+
+/// <summary>A small "achievement unlocked" card in the top right corner while the latest unlock is fresh.</summary>
+internal static class AchievementToastDrawer
+{
+    private const float TitleSize = 18f;
+    private const float LineSize = 15f;
+    private const string Heading = "Achievement unlocked";
+
+    public static void Draw(GameHost host, int screenWidth)
+    {
+        if (host.GetSystem<AchievementManager>() is not { } achievements || !achievements.TryGetToast(out var toast))
+            return;
+        var fonts = SceneDrawer.FontCache;
+        var bold = fonts.Get(true);
+        var regular = fonts.Get(false);
+        var width = Math.Max(fonts.Measure(bold, toast.Title, TitleSize).X, fonts.Measure(regular, Heading, LineSize).X) + 28f;
+        var x = screenWidth - width - 16f;
+        DrawRectangleRounded(new Raylib_cs.Rectangle(x, 16f, width, 62f), 0.25f, 6, new RColor(20, 24, 40, 220));
+        fonts.Draw(regular, Heading, new Vector2(x + 14f, 24f), LineSize, new RColor(255, 210, 90, 255));
+        fonts.Draw(bold, toast.Title, new Vector2(x + 14f, 46f), TitleSize, RColor.White);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Twinrun.Game.Audio;
+
+/// <summary>The two sound switches, kept in the sound manager's settings file.</summary>
+[Serializable]
+public class SoundSettings
+{
+    public bool MusicOn = true;
+    public bool SfxOn = true;
+}

@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace Twinrun.Desktop.Tests;
+
+/// <summary>Runs the built <c>twinrun</c> in a process of its own.</summary>
+internal static class TwinrunProcess
+{
+    public static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinrun.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        // A guard against a hung run, not a measure of speed.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "", "twinrun did not finish");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
