@@ -8,7 +8,7 @@ public static class CommandLineParser
     public const string Usage =
         "usage: twinrun [--scene NAME] [--content DIR] [--data DIR]\n" +
         "               [--headless --frames N [--input FILE] [--watch Type.Field|/Path]... [--dt SECONDS]]\n" +
-        "               [--screenshot FILE --frames N]";
+        "               [--screenshot FILE --frames N [--input FILE]]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -69,11 +69,14 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot needs at least one frame (--frames 1 or more)");
         if (!options.Headless)
         {
-            foreach (var name in (ReadOnlySpan<string>)["--input", "--watch", "--dt"])
+            foreach (var name in (ReadOnlySpan<string>)["--watch", "--dt"])
             {
                 if (Contains(args, name))
                     throw new CommandLineException($"{name} only applies to a --headless run");
             }
+            // A scripted screenshot shows a chosen moment of play; the live window takes the real devices.
+            if (options.Screenshot is null && Contains(args, "--input"))
+                throw new CommandLineException("--input only applies to a --headless run or a --screenshot");
             if (options.Frames is not null && options.Screenshot is null)
                 throw new CommandLineException("--frames only applies to --headless or --screenshot");
         }

@@ -53,7 +53,9 @@ public static class WindowRunner
     {
         // Escape is the game's pause key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
-        host.InputFeed = new RaylibInputFeed();
+        host.InputFeed = options.Screenshot is not null && options.InputScript is not null
+            ? new InputScriptFeed(host, InputScript.Load(options.InputScript, host.Content?.InputMap))
+            : new RaylibInputFeed();
         var frameRate = 0;
         var showOverlay = false;
         var showBounds = false;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Twinrun.Engine;
+using Twinrun.Engine.UI;
 
 namespace Twinrun.Kit.Loading;
 
@@ -12,8 +14,18 @@ public class LoadingScreen : Behaviour
     /// <summary>Unscaled seconds the loading scene stays up before it opens the target.</summary>
     public float MinimumDuration = 0.5f;
 
+    /// <summary>A filled image whose fill follows <see cref="Progress"/>; optional.</summary>
+    public Image? ProgressBar;
+
+    /// <summary>A label that shows the target's name; optional.</summary>
+    public Text? SceneNameText;
+
+    /// <summary>A label that shows the progress in percent; optional.</summary>
+    public Text? ProgressText;
+
     private float elapsed;
     private bool opened;
+    private int shownPercent = -1;
 
     /// <summary>The scene being opened; null when the loading scene was opened on its own.</summary>
     public string? SceneName { get; private set; }
@@ -36,8 +48,21 @@ public class LoadingScreen : Behaviour
         Host.LoadScene(LoadingSceneManager.Of(Host).TakeSceneToLoad() ?? SceneName);
     }
 
-    /// <summary>Draws <see cref="SceneName"/> and <see cref="Progress"/> on the loading scene's display.</summary>
+    /// <summary>Shows <see cref="SceneName"/> and <see cref="Progress"/> on the labels and bar the scene gave.</summary>
+    /// <remarks>The percent text changes at most a hundred times, so its strings stay few.</remarks>
     protected virtual void ShowProgress()
     {
+        if (ProgressBar is not null)
+            ProgressBar.FillAmount = Progress;
+        if (SceneNameText is not null && SceneNameText.Value != SceneName)
+            SceneNameText.Value = SceneName;
+        if (ProgressText is null)
+            return;
+        var percent = (int)(Progress * 100f);
+        if (percent != shownPercent)
+        {
+            shownPercent = percent;
+            ProgressText.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        }
     }
 }

@@ -44,6 +44,14 @@ public class CommandLineParserTests
         Assert.False(options.Headless);
     }
 
+    [Fact]
+    public void A_screenshot_may_follow_an_input_script()
+    {
+        var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "30", "--input", "run.yaml"]);
+
+        Assert.Equal("run.yaml", options.InputScript);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'Level1'", "Level1")]
@@ -60,7 +68,7 @@ public class CommandLineParserTests
     [InlineData("--watch wants Type.Field or /Path/To/Object, got 'GameManager'", "--headless", "--frames", "1", "--watch", "GameManager")]
     [InlineData("--watch wants Type.Field or /Path/To/Object, got 'A.B.C'", "--headless", "--frames", "1", "--watch", "A.B.C")]
     [InlineData("--watch wants Type.Field or /Path/To/Object, got '/'", "--headless", "--frames", "1", "--watch", "/")]
-    [InlineData("--input only applies to a --headless run", "--input", "run.yaml")]
+    [InlineData("--input only applies to a --headless run or a --screenshot", "--input", "run.yaml")]
     [InlineData("--watch only applies to a --headless run", "--watch", "A.B")]
     [InlineData("--dt only applies to a --headless run", "--dt", "0.1")]
     [InlineData("--frames only applies to --headless or --screenshot", "--frames", "5")]

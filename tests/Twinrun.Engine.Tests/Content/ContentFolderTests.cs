@@ -119,8 +119,8 @@ public class ContentFolderTests
     {
         var folder = new ContentFolder(Path.Combine(RepositoryRoot(), "content"));
 
-        Assert.Equal("Sandbox", folder.StartScene);
-        Assert.Equal(["Sandbox"], folder.BuildOrder);
+        Assert.Equal("Splash", folder.StartScene);
+        Assert.Equal(["Menu", "Level1", "Level2", "Level3"], folder.BuildOrder);
         Assert.Equal([Key.Escape, Key.P], folder.InputMap.Buttons["Pause"]);
         Assert.Equal("Ground", folder.LayerNames[3]);
     }

@@ -1,5 +1,6 @@
 using Twinrun.Engine;
 using Twinrun.Engine.Diagnostics;
+using Twinrun.Engine.UI;
 using Twinrun.Kit.Loading;
 using Twinrun.Kit.Tests.Support;
 
@@ -36,6 +37,35 @@ public class LoadingSceneTests
         Assert.Equal("Level2", host.ActiveSceneName);
         Assert.Null(LoadingSceneManager.Of(host).SceneToLoad);
         Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_bar_and_labels_the_scene_gives_show_the_target_and_the_progress()
+    {
+        Image? bar = null;
+        Text? name = null;
+        Text? percent = null;
+        void Scene(GameHost host, Scene scene)
+        {
+            var screen = host.CreateDetachedObject("LoadingScreen");
+            var loading = screen.AddComponent<LoadingScreen>();
+            loading.MinimumDuration = 1f;
+            loading.ProgressBar = bar = host.CreateObject("Bar", screen.Transform).AddComponent<Image>();
+            loading.SceneNameText = name = host.CreateObject("Name", screen.Transform).AddComponent<Text>();
+            loading.ProgressText = percent = host.CreateObject("Percent", screen.Transform).AddComponent<Text>();
+            host.AddRoot(scene, screen);
+        }
+        var content = new SceneTable().Add("Menu").Add("Level2").Add(LoadingSceneManager.LoadingSceneName, Scene, inBuild: false);
+        var host = Hosts.Quiet(content: content);
+        host.TryLoadSceneNow("Menu", out _);
+
+        LoadingSceneManager.LoadScene("Level2");
+        host.AdvanceFrames(1);
+        host.AdvanceSeconds(0.5f);
+
+        Assert.Equal("Level2", name!.Value);
+        Assert.InRange(bar!.FillAmount, 0.4f, 0.6f);
+        Assert.Equal(((int)(bar.FillAmount * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %", percent!.Value);
     }
 
     [Fact]

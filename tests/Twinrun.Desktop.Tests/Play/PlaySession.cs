@@ -1,0 +1,86 @@
+using System.Numerics;
+using Twinrun.Desktop.Cli;
+using Twinrun.Engine;
+using Twinrun.Engine.Input;
+using Twinrun.Engine.UI;
+
+namespace Twinrun.Desktop.Tests.Play;
+
+/// <summary>The real content in a headless host with a fresh data folder, driven frame by frame like a player.</summary>
+public sealed class PlaySession : IDisposable
+{
+    // Long enough for any screen of the flow (splash 3 s, loading 0.6 s, menu 2 s, a level's fade-out 1 s).
+    private const int PatienceFrames = 60 * 30;
+
+    private readonly TempFolder data = new();
+
+    public PlaySession(string scene)
+    {
+        var options = new CommandLineOptions { ContentFolder = RepositoryPaths.Content, DataFolder = data.Path, Scene = scene };
+        Host = GameSession.Start(options, Program.OpenContentFolder);
+        Host.Log.EchoToConsole = false;
+        Host.InputFeed = Feed;
+    }
+
+    public GameHost Host { get; }
+
+    public PlayFeed Feed { get; } = new();
+
+    public string Scene => Host.ActiveSceneName;
+
+    /// <summary>One frame with the button down, one with it up.</summary>
+    public void Tap(string button)
+    {
+        Feed.Press(button);
+        Host.AdvanceFrames(1);
+        Feed.Release(button);
+        Host.AdvanceFrames(1);
+    }
+
+    /// <summary>A touch of the screen's centre: began, then ended a frame later.</summary>
+    public void TouchScreen()
+    {
+        Feed.Touch(TouchPhase.Began, new Vector2(640, 360));
+        Host.AdvanceFrames(1);
+        Feed.Touch(TouchPhase.Ended, new Vector2(640, 360));
+        Host.AdvanceFrames(1);
+    }
+
+    /// <summary>Clicks the button at a path of the active scene, as a script's click does.</summary>
+    public void Click(string path)
+    {
+        var target = Host.Find(path) ?? throw new InvalidOperationException($"no object at '{path}'");
+        Assert.True(target.GetComponent<Button>()?.Click(), $"the button at '{path}' did not take the click");
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after a generous wait.</summary>
+    public void RunUntil(Func<bool> condition, string what)
+    {
+        for (var i = 0; i < PatienceFrames; i++)
+        {
+            if (condition())
+                return;
+            Host.AdvanceFrames(1);
+        }
+        Assert.Fail($"{what}: not reached in {PatienceFrames} frames (scene {Scene}, log: {LastLog()})");
+    }
+
+    public void RunUntilScene(string scene) => RunUntil(() => Scene == scene, "scene " + scene);
+
+    public bool IsActive(string path) => Host.Find(path)?.ActiveInHierarchy == true;
+
+    public string? TextAt(string path) => Host.Find(path)?.GetComponent<Text>()?.Value;
+
+    public string LastLog()
+    {
+        var entries = Host.Log.Entries;
+        return entries.Count == 0 ? "empty" : entries[^1].ToString() ?? "";
+    }
+
+    public void Dispose()
+    {
+        Host.Quit();
+        Host.Log.Dispose();
+        data.Dispose();
+    }
+}
