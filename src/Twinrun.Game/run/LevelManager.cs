@@ -2,12 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Twinrun.Engine;
-using Twinrun.Engine.Rendering;
 using Twinrun.Engine.Timing;
 using Twinrun.Game.Hud;
 using Twinrun.Game.Player;
 using Twinrun.Kit.Events;
-using Twinrun.Kit.Loading;
 using Twinrun.Kit.Singletons;
 
 namespace Twinrun.Game.Run;
@@ -18,7 +16,7 @@ namespace Twinrun.Game.Run;
 /// It also places the characters, runs the kill sequence, the lost life, game over, the way out of the level, the
 /// end line and the level bar. The boxes are taken as they are, in world coordinates: they do not follow this object.
 /// </remarks>
-public class LevelManager : SceneSingleton<LevelManager>
+public partial class LevelManager : SceneSingleton<LevelManager>
 {
     /// <summary>The control panel the level shows and the button that restarts after a death.</summary>
     public enum Controls
@@ -61,10 +59,6 @@ public class LevelManager : SceneSingleton<LevelManager>
 
     private GUIManager? guiManager;
     private Bounds recycleScratch;
-
-    // Set when the level has been lost for the characters now placed, so that kills landing in the same frame, or a
-    // kill of a character outside the list, cost one life between two placements, not one each.
-    private bool levelLostForPlacement;
 
     public float Speed { get; protected set; }
 
@@ -141,45 +135,6 @@ public class LevelManager : SceneSingleton<LevelManager>
         GameEvent.Trigger("GameStart");
     }
 
-    /// <summary>Places the stored character alone, or every template spaced along x, at the start position.</summary>
-    public virtual void InstantiateCharacters()
-    {
-        CurrentPlayableCharacters = [];
-        levelLostForPlacement = false;
-        var start = StartingPosition?.Transform;
-        var position = start?.Position ?? Vector3.Zero;
-        var rotation = start?.Rotation ?? Quaternion.Identity;
-        var stored = CharacterSelectorManager.Instance.StoredCharacter;
-        if (stored is not null)
-        {
-            var copy = Host.Instantiate(stored, position, rotation);
-            copy.Name = stored.Name;
-            Place(copy, copy.Transform.Position);
-        }
-        else
-        {
-            if (PlayableCharacters is null || PlayableCharacters.Count == 0)
-                return;
-            for (var i = 0; i < PlayableCharacters.Count; i++)
-            {
-                var template = PlayableCharacters[i];
-                if (template is null)
-                    continue;
-                var copy = Host.Instantiate(template, position, rotation);
-                var placed = new Vector3(position.X + (DistanceBetweenCharacters * i), position.Y, position.Z);
-                copy.Transform.Position = placed;
-                Place(copy, placed);
-            }
-        }
-        GameEvent.Trigger("PlayableCharactersInstantiated");
-    }
-
-    public virtual void ResetLevel()
-    {
-        InstantiateCharacters();
-        PrepareStart();
-    }
-
     /// <summary>Shows the control panel of the level's scheme, found below the display's own object.</summary>
     public virtual void ManageControlScheme()
     {
@@ -248,78 +203,6 @@ public class LevelManager : SceneSingleton<LevelManager>
     /// <summary>True when the object no longer overlaps the death box.</summary>
     public virtual bool CheckDeathCondition(Bounds objectBounds) => !objectBounds.Intersects(DeathBounds);
 
-    /// <summary>Fades out, then loads levelName ("StartScreen" when it is empty) through the loading screen.</summary>
-    public virtual void GotoLevel(string levelName)
-    {
-        GUIManager.Instance.FaderOn(true, OutroFadeDuration);
-        StartSequence(GotoLevelCo(levelName));
-    }
-
-    protected virtual IEnumerator GotoLevelCo(string levelName)
-    {
-        if (Time.TimeScale > 0f)
-            yield return new WaitForSeconds(OutroFadeDuration);
-        GameManager.Instance.UnPause();
-        LoadingSceneManager.LoadScene(string.IsNullOrEmpty(levelName) ? FallbackSceneName : levelName);
-    }
-
-    /// <summary>After game over: restores the time scale and plays the same level again from scratch.</summary>
-    public virtual void GameOverAction()
-    {
-        GameManager.Instance.UnPause();
-        GotoLevel(Host.ActiveSceneName);
-    }
-
-    /// <summary>After a lost life: new characters and the start again; speed and distance carry on.</summary>
-    public virtual void LifeLostAction() => ResetLevel();
-
-    /// <summary>Takes the character out of play, once: a character already killed (still ticking until it is
-    /// removed, so its death test and the points test keep reporting it) is not killed again.</summary>
-    public virtual void KillCharacter(PlayableCharacter player)
-    {
-        if (player.Killed)
-            return;
-        player.Killed = true;
-        StartSequence(KillCharacterCo(player));
-    }
-
-    /// <summary>Takes the character out of play; one frame later, with none left, the level is lost (once for the
-    /// characters now placed, however many kills land in that frame).</summary>
-    protected virtual IEnumerator KillCharacterCo(PlayableCharacter player)
-    {
-        CurrentPlayableCharacters.Remove(player);
-        player.Die();
-        yield return new WaitForSeconds(0f);
-        if (CurrentPlayableCharacters.Count == 0 && !levelLostForPlacement)
-        {
-            levelLostForPlacement = true;
-            AllCharactersAreDead();
-        }
-    }
-
-    /// <summary>Costs a life and restores the points of the last frame; with no life left the game is over.</summary>
-    public virtual void AllCharactersAreDead()
-    {
-        if (LifeLostExplosion is not null)
-        {
-            var explosion = Host.Instantiate(LifeLostExplosion);
-            var at = Camera.Main?.Transform.Position ?? Vector3.Zero;
-            explosion.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        }
-        var game = GameManager.Instance;
-        game.SetStatus(GameManager.GameStatus.LifeLost);
-        GameEvent.Trigger("LifeLost");
-        game.SetPoints(_savedPoints);
-        game.LoseLives(1);
-        if (game.CurrentLives > 0)
-            return;
-        PlayerGraphics.StaticChangeAnimation(PlayerAnimations.death);
-        GUIManager.Instance.SetGameOverScreen(true);
-        game.SetStatus(GameManager.GameStatus.GameOver);
-        GameEvent.Trigger("GameOver");
-        onPlayerDead?.Invoke();
-    }
-
     protected override void OnActivated()
     {
     }
@@ -328,48 +211,4 @@ public class LevelManager : SceneSingleton<LevelManager>
     {
     }
 
-    /// <summary>Progress from the start marker (0) to the end marker (1), unclamped, for the first character.</summary>
-    public void UpdateLevelBar()
-    {
-        if (initialPosion is null || endLevelPosition is null)
-        {
-            Log.Error("Missing Level Positions");
-            return;
-        }
-        guiManager ??= GUIManager.Instance;
-        if (CurrentPlayableCharacters.Count == 0)
-            return;
-        var p = CurrentPlayableCharacters[0].Transform.Position.X;
-        var s = initialPosion.Position.X;
-        var e = endLevelPosition.Position.X;
-        // Markers level with each other give no progress to measure; the bar keeps its last value.
-        if (s == e)
-            return;
-        LevelProgress = 1f - ((p - e) / (s - e));
-        guiManager.SetLevelBar(LevelProgress);
-    }
-
-    /// <summary>The end line: adds the level's points to the stored total and shows both on the victory panel.</summary>
-    public void EndGame()
-    {
-        var game = GameManager.Instance;
-        var current = game.Points;
-        var total = Settings.GetInt(GameConstants.TOTAL_POINTS_PREF, 0);
-        endGame = true;
-        Settings.SetInt(GameConstants.TOTAL_POINTS_PREF, total + current);
-        game.SetStatus(GameManager.GameStatus.GameOver);
-        GUIManager.Instance.SetVictoryScreen(true, current, total + current);
-    }
-
-    private void Place(SceneObject copy, Vector3 position)
-    {
-        var character = copy.GetComponent<PlayableCharacter>();
-        if (character is null)
-        {
-            Log.Warning($"{copy.Name} has no PlayableCharacter; it is not in play.");
-            return;
-        }
-        character.SetInitialPosition(position);
-        CurrentPlayableCharacters.Add(character);
-    }
 }

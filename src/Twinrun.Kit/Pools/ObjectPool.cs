@@ -10,6 +10,7 @@ namespace Twinrun.Kit.Pools;
 public abstract class ObjectPool : Behaviour
 {
     private SceneObject? holder;
+    private SceneObject? staging;
 
     /// <summary>An inactive copy ready to be placed and activated, or null when none is free and the pool may not grow.</summary>
     public abstract SceneObject? GetPooledGameObject();
@@ -22,12 +23,12 @@ public abstract class ObjectPool : Behaviour
     /// <summary>Makes one inactive copy of <paramref name="template"/> and adds it to <paramref name="copies"/>.</summary>
     protected SceneObject AddCopy(SceneObject template, List<SceneObject> copies)
     {
-        var parent = Holder();
-        // Copies are made under an inactive holder so they do not wake before they are handed out.
-        parent.SetActive(false);
-        var copy = Host.Instantiate(template, parent.Transform);
+        // Made under an object outside the scene, so the copy does not wake before it is handed out; switching the
+        // holder off and on instead would run the deactivation and activation hooks of every copy in use.
+        staging ??= Host.CreateDetachedObject("PoolStaging");
+        var copy = Host.Instantiate(template, staging.Transform);
         copy.SetActive(false);
-        parent.SetActive(true);
+        copy.Transform.SetParent(Holder().Transform, keepWorldPose: false);
         copies.Add(copy);
         return copy;
     }

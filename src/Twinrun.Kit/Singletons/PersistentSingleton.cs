@@ -6,6 +6,8 @@ namespace Twinrun.Kit.Singletons;
 /// <remarks>Subclasses that override <c>OnCreated</c> call the base first and stop when <see cref="IsLiveInstance"/> is false.</remarks>
 public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>
 {
+    // Per thread, as GameHost.Current is: hosts on other threads (tests run in parallel) must not overwrite it.
+    [ThreadStatic]
     private static T? instance;
 
     public static T Instance

@@ -9,6 +9,8 @@ namespace Twinrun.Kit.Singletons;
 /// </remarks>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
+    // Per thread, as GameHost.Current is: hosts on other threads (tests run in parallel) must not overwrite it.
+    [ThreadStatic]
     private static T? instance;
 
     public static T Instance

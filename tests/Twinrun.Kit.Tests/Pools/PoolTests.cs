@@ -76,6 +76,23 @@ public class PoolTests
     }
 
     [Fact]
+    public void Growing_the_pool_leaves_the_copies_in_use_alone()
+    {
+        var host = Hosts.Quiet();
+        var pool = SimplePool(host, size: 1, canExpand: true);
+        var inUse = pool.GetPooledGameObject()!;
+        inUse.GetComponent<PoolableObject>()!.LifeTime = 1f;
+        inUse.SetActive(true);
+        host.AdvanceSeconds(0.6f);
+
+        pool.GetPooledGameObject();
+        host.AdvanceSeconds(0.5f);
+
+        Assert.Equal(1, inUse.GetComponent<WakeCounter>()!.Activated);
+        Assert.False(inUse.ActiveSelf);
+    }
+
+    [Fact]
     public void Copies_wait_inactive_and_unwoken_until_handed_out_and_activated()
     {
         var host = Hosts.Quiet();
