@@ -5,7 +5,6 @@ namespace Twinrun.Desktop.Tests.Headless;
 
 public class SandboxAllocationTests
 {
-    // Enable when the renderers land: the Sandbox scene needs Camera, MeshRenderer, Canvas and Text.
     [Fact]
     public void A_warmed_up_sandbox_frame_allocates_nothing()
     {
