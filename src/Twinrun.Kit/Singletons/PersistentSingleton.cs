@@ -10,23 +10,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     [ThreadStatic]
     private static T? instance;
 
-    public static T Instance
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var known = instance;
-            if (known is not null && IsAlive(known, host))
-                return known;
-            known = host.FindObjectOfType<T>(includeInactive: true);
-            if (known is null || !IsAlive(known, host))
-            {
-                known = (T)host.CreateObject(typeof(T).Name).AddComponent(typeof(T));
-            }
-            instance = known;
-            return known;
-        }
-    }
+    public static T Instance => instance = SingletonLookup.Resolve(instance, GameHost.Current, IsAlive);
 
     public static bool HasInstance => instance is { } known && IsAlive(known, GameHost.Current);
 

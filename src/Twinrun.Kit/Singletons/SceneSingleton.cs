@@ -13,21 +13,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     [ThreadStatic]
     private static T? instance;
 
-    public static T Instance
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var known = instance;
-            if (known is not null && IsCurrent(known, host))
-                return known;
-            known = host.FindObjectOfType<T>(includeInactive: true);
-            if (known is null || !IsCurrent(known, host))
-                known = (T)host.CreateObject(typeof(T).Name).AddComponent(typeof(T));
-            instance = known;
-            return known;
-        }
-    }
+    public static T Instance => instance = SingletonLookup.Resolve(instance, GameHost.Current, IsCurrent);
 
     /// <summary>True when the current scene holds an instance; does not create one.</summary>
     public static bool HasInstance
