@@ -21,18 +21,10 @@ public class StartScreenTests
         host.AdvanceFrames(2);
     }
 
-    [Theory]
-    [InlineData("button")]
-    [InlineData("tap")]
-    public void TheMainActionOrATapOpensTheNextSceneThroughTheLoadingScreen(string how)
+    [Fact]
+    public void TheMainActionOpensTheNextSceneThroughTheLoadingScreen()
     {
-        host.InputFeed = new ActionFeed((input, frame) =>
-        {
-            if (how == "button")
-                input.SetButton("MainAction", true);
-            else
-                input.SetTouch(0, TouchPhase.Began, new Vector2(640, 360));
-        });
+        host.InputFeed = new ActionFeed((input, frame) => input.SetButton("MainAction", true));
 
         host.AdvanceFrames(1);
 
@@ -41,13 +33,9 @@ public class StartScreenTests
     }
 
     [Fact]
-    public void ATapOnAButtonOfTheScreenIsNotThePlayTap()
+    public void ATapOnTheScreenIsNotTheMainAction()
     {
-        host.InputFeed = new ActionFeed((input, frame) =>
-        {
-            input.SetTouch(0, TouchPhase.Began, new Vector2(640, 360));
-            input.MarkOverUI(0);
-        });
+        host.InputFeed = new ActionFeed((input, frame) => input.SetTouch(0, TouchPhase.Began, new Vector2(640, 360)));
 
         host.AdvanceFrames(2);
 
