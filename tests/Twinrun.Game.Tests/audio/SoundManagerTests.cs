@@ -51,13 +51,16 @@ public class SoundManagerTests
         Assert.True(source.IsDestroyed);
     }
 
-    [Fact]
-    public void WithEffectsOffNothingPlays()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void WithEffectsOffOrWithoutAClipNothingPlays(bool sfxOn, bool withClip)
     {
         var manager = SoundManager.Instance;
-        manager.Settings.SfxOn = false;
+        manager.Settings.SfxOn = sfxOn;
 
-        Assert.Null(manager.PlaySound(clip, Vector3.Zero, false));
+        Assert.Null(manager.PlaySound(withClip ? clip : null, Vector3.Zero, false));
+        host.AdvanceFrames(1);
         Assert.Null(host.Find(SoundManager.TempAudioName));
     }
 
