@@ -40,6 +40,18 @@ public class GUIManagerTests
         Assert.Equal("HeartEmpty HeartFull HeartFull", RowNames());
     }
 
+    [Fact]
+    public void AHeartThatCannotBeLoadedIsLeftOutAndTheOthersKeepTheirPlaces()
+    {
+        scene.Content.Resources.Remove("GUI/GUIHeartEmpty");
+        GameManager.Instance.SetLives(1);
+
+        scene.Gui.InitializeLives();
+
+        Assert.Equal("HeartFull", RowNames());
+        Assert.Equal([-150f], RowX());
+    }
+
     [Theory]
     [InlineData(-5, "GAME OVER\nYOUR SCORE : -5")]
     [InlineData(0, "GAME OVER\nYOUR SCORE : 0")]

@@ -16,6 +16,7 @@ public sealed class HudScene
     public HudScene()
     {
         var content = new BuildContent(3);
+        Content = content;
         Host = new GameHost(content);
         Host.Log.EchoToConsole = false;
         content.Resources["GUI/GUIHeartFull"] = Heart("HeartFull");
@@ -48,6 +49,7 @@ public sealed class HudScene
     }
 
     public GameHost Host { get; }
+    public BuildContent Content { get; }
     public GUIManager Gui { get; }
     public SceneObject Hearts { get; }
     public SceneObject Pause { get; }

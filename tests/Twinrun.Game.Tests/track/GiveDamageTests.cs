@@ -1,3 +1,4 @@
+using Twinrun.Engine.Audio;
 using Twinrun.Game.Tests.Run;
 using Twinrun.Game.Track;
 
@@ -27,9 +28,11 @@ public class GiveDamageTests
     }
 
     [Fact]
-    public void ZeroDamageAtZeroPointsStillKills()
+    public void ZeroDamageAtZeroPointsShowsItsFeedbackAndStillKills()
     {
         var spikes = scene.Place<GiveDamage>();
+        spikes.PickEffect = scene.Host.CreateDetachedObject("Sparks");
+        spikes.PickSoundFx = new AudioClip("hit", 0.25f);
         var raised = 0;
         spikes.onPickedEvent.AddListener(() => raised++);
 
@@ -38,6 +41,8 @@ public class GiveDamageTests
         Assert.Equal(0, scene.Game.Points);
         Assert.Equal(1, raised);
         Assert.Equal(1, scene.Character.Deaths);
+        Assert.NotNull(scene.Host.Find("Sparks(Clone)"));
+        Assert.NotNull(scene.Host.Find("TempAudio"));
     }
 
     [Fact]
