@@ -87,6 +87,24 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void Without_a_countdown_label_the_numbers_are_skipped_but_the_seconds_still_pass()
+    {
+        var scene = new LevelScene(l =>
+        {
+            l.StartCountdown = 2;
+            l.StartText = "GO";
+        });
+        scene.Gui.CountdownText = null;
+
+        scene.Frames(192);
+        Assert.Equal(["GO"], scene.Gui.CountdownTexts);
+        Assert.Equal(Status.BeforeGameStart, scene.Game.Status);
+        scene.Frames(1);
+
+        Assert.Equal(Status.GameInProgress, scene.Game.Status);
+    }
+
+    [Fact]
     public void A_pause_holds_the_countdown_the_speed_and_the_running_time_but_not_the_distance()
     {
         var scene = new LevelScene(l =>
