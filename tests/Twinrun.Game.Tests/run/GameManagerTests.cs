@@ -143,18 +143,23 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void First_touch_during_the_countdown_starts_the_track_once()
+    public void First_touch_during_the_countdown_hides_the_initial_panel_and_starts_the_track_once()
     {
         var scene = new LevelScene(l => l.StartCountdown = 3);
+        var initialPanel = scene.Host.CreateObject("InitialHud", scene.Gui.Transform);
+        initialPanel.SetActive(false);
+        scene.Gui.With("initialHud", initialPanel);
         var notified = new List<bool>();
         scene.Game.onMovingBoolChanged += notified.Add;
         scene.Frames(2);
         Assert.False(scene.Game.PlayerStartedMoving);
+        Assert.True(initialPanel.ActiveSelf);
 
         scene.Host.Input.SetTouch(0, TouchPhase.Began, new Vector2(100, 100));
         scene.Frames(3);
 
         Assert.True(scene.Game.PlayerStartedMoving);
+        Assert.False(initialPanel.ActiveSelf);
         Assert.Equal(Status.BeforeGameStart, scene.Game.Status);
         Assert.Equal([true], notified);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinrun.Engine.Rendering;
 using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Support;
 using Twinrun.Kit.Loading;
@@ -96,6 +97,64 @@ public class LevelCharacterTests
         Assert.Equal(["LifeLost", "GameOver"], scene.Events.Names);
         Assert.Equal([true], scene.Gui.GameOverScreens);
         Assert.Equal(1, deadCalls);
+    }
+
+    [Fact]
+    public void The_restart_after_game_over_unpauses_fades_out_and_loads_the_same_scene()
+    {
+        var scene = new LevelScene(l => l.OutroFadeDuration = 0.5f);
+        scene.Game.TotalLives = 1;
+        scene.Frames(1);
+        scene.Level.KillCharacter(scene.Character(0));
+        scene.Frames(1);
+        Assert.Equal(Status.GameOver, scene.Game.Status);
+        scene.Host.Time.TimeScale = 0.25f;
+
+        scene.Level.GameOverAction();
+
+        // The status saved at the last pause comes back, so the track moves again while the screen fades.
+        Assert.Equal(Status.BeforeGameStart, scene.Game.Status);
+        Assert.Equal(1f, scene.Host.Time.TimeScale);
+        Assert.Equal((true, 0.5f), scene.Gui.Fades[^1]);
+        scene.Frames(31);
+        Assert.Null(LoadingSceneManager.Of(scene.Host).SceneToLoad);
+        scene.Frames(1);
+        Assert.Equal(scene.Host.ActiveSceneName, LoadingSceneManager.Of(scene.Host).SceneToLoad);
+    }
+
+    [Fact]
+    public void The_life_lost_effect_appears_level_with_the_main_camera_at_depth_zero()
+    {
+        var scene = new LevelScene();
+        var effect = scene.Host.CreateDetachedObject("Explosion");
+        scene.Level.LifeLostExplosion = effect;
+        var camera = scene.Host.CreateObject("MainCamera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3f, 4f, -10f);
+        scene.Frames(1);
+
+        scene.Level.KillCharacter(scene.Character(0));
+        scene.Frames(1);
+
+        var copy = Assert.Single(scene.Host.ActiveScene.Roots, r => r.Name.StartsWith("Explosion", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(3f, 4f, 0f), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void Killing_a_character_outside_the_list_still_removes_it_and_loses_the_level_when_none_is_left()
+    {
+        var scene = new LevelScene();
+        scene.Frames(1);
+        scene.Level.CurrentPlayableCharacters.Clear();
+        var stray = scene.Host.Instantiate(scene.Level.PlayableCharacters[0]).GetComponent<ProbeCharacter>()!;
+
+        scene.Level.KillCharacter(stray);
+        scene.Frames(1);
+
+        Assert.Equal(1, stray.Deaths);
+        Assert.Equal(Status.LifeLost, scene.Game.Status);
+        Assert.Equal(2, scene.Game.CurrentLives);
     }
 
     [Fact]

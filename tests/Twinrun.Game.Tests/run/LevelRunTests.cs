@@ -1,6 +1,9 @@
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Engine.UI;
+using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Support;
+using Twinrun.Kit.RichText;
 using Status = Twinrun.Game.Run.GameManager.GameStatus;
 
 namespace Twinrun.Game.Tests.Run;
@@ -19,6 +22,26 @@ public class LevelRunTests
         Assert.Equal(Status.GameInProgress, scene.Game.Status);
         Assert.Equal(["PlayableCharactersInstantiated", "GameStart"], scene.Events.Names);
         Assert.InRange(scene.Level.Speed, 10f, 10.03f);
+    }
+
+    [Theory]
+    [InlineData(null, "1")]
+    [InlineData(4, "4")]
+    public void Scene_start_shows_the_stored_level_number_fades_in_and_hides_the_victory_panel(int? stored, string shown)
+    {
+        var scene = new LevelScene(l => l.IntroFadeDuration = 2.5f);
+        var levelObject = scene.Host.CreateObject("LevelText", scene.Gui.Transform);
+        levelObject.AddComponent<Text>();
+        var levelLabel = levelObject.AddComponent<RichTextUILabel>();
+        scene.Gui.LevelText = levelLabel;
+        if (stored is { } level)
+            scene.Host.Settings.SetInt(GameConstants.CURRENT_LEVEL_PREF, level);
+
+        scene.Frames(1);
+
+        Assert.Equal(shown, levelLabel.Text);
+        Assert.Equal([(false, 2.5f)], scene.Gui.Fades);
+        Assert.Equal([(false, 0, 0)], scene.Gui.VictoryScreens);
     }
 
     [Fact]
@@ -60,6 +83,24 @@ public class LevelRunTests
         scene.Frames(1);
 
         Assert.Equal(["3", "2", "1"], scene.Gui.CountdownTexts);
+        Assert.Equal(Status.GameInProgress, scene.Game.Status);
+    }
+
+    [Fact]
+    public void Without_a_countdown_label_the_numbers_are_skipped_but_the_seconds_still_pass()
+    {
+        var scene = new LevelScene(l =>
+        {
+            l.StartCountdown = 2;
+            l.StartText = "GO";
+        });
+        scene.Gui.CountdownText = null;
+
+        scene.Frames(192);
+        Assert.Equal(["GO"], scene.Gui.CountdownTexts);
+        Assert.Equal(Status.BeforeGameStart, scene.Game.Status);
+        scene.Frames(1);
+
         Assert.Equal(Status.GameInProgress, scene.Game.Status);
     }
 
