@@ -57,6 +57,23 @@ public class SteeringTests
         Assert.Equal(before + (0.04f * 5f * Dt), runner.Transform.Position.X, 5);
     }
 
+    [Theory]
+    [InlineData(0f, Dt, 1f)]
+    [InlineData(-0.5f, Dt, 0f)]
+    [InlineData(0.5f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void The_blend_takes_the_input_at_once_without_inertia_and_keeps_it_in_a_step_of_no_time(float inertia, float dt, float blended)
+    {
+        var (scene, runner) = Level(s => s.MovementInertia = inertia);
+        runner.RightStart();
+        var before = runner.Transform.Position.X;
+
+        scene.Frames(1, dt);
+
+        Assert.Equal(blended, runner.CurrentMovement, 5);
+        Assert.Equal(before + (blended * 5f * dt), runner.Transform.Position.X, 5);
+    }
+
     [Fact]
     public void Left_pressed_over_a_held_right_goes_left_and_only_releasing_left_stops()
     {
