@@ -175,6 +175,31 @@ public class SteeringTests
         Assert.Equal(0f, runner.MoveFactorZ);
     }
 
+    [Theory]
+    [InlineData(TouchPhase.Ended, 0f)]
+    [InlineData(TouchPhase.Cancelled, 40f)]
+    public void An_ended_touch_stops_the_swipe_and_a_cancelled_one_leaves_the_last_travel_acting_without_a_finger(TouchPhase phase, float travel)
+    {
+        var (scene, runner) = Level(s =>
+        {
+            s.inputType = InputType.Swipe;
+            s.MovementAxis = PossibleMovementAxis.Z;
+        });
+        var input = NextFrameTouch.On(scene.Host);
+        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
+        scene.Frames(1, Dt);
+        input.Touch(TouchPhase.Moved, new Vector2(640f, 300f));
+        scene.Frames(1, Dt);
+        input.Touch(phase, new Vector2(700f, 300f));
+        scene.Frames(1, Dt);
+        var z = runner.Transform.Position.Z;
+
+        scene.Frames(1, Dt);
+
+        Assert.Equal(travel, runner.MoveFactorZ);
+        Assert.Equal(z - (travel * 0.5f * Dt), runner.Transform.Position.Z, 4);
+    }
+
     [Fact]
     public void A_tiny_swipe_moves_without_leaning()
     {
