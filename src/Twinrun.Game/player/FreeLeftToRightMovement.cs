@@ -263,12 +263,13 @@ public class FreeLeftToRightMovement : PlayableCharacter
         _movementAxis = axis;
     }
 
-    /// <summary>The blend factor of the button input: none in a step of no time, at once without inertia.</summary>
+    /// <summary>The blend factor of the button input: none in a step of no time, at once without inertia; a
+    /// negative time constant clamps to no blend at all.</summary>
     private float InertiaBlend(float dt)
     {
         if (dt <= 0f)
             return 0f;
-        return MovementInertia <= 0f ? 1f : Clamp01(dt / MovementInertia);
+        return MovementInertia == 0f ? 1f : Clamp01(dt / MovementInertia);
     }
 
     private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);

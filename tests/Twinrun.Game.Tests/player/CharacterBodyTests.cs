@@ -59,6 +59,27 @@ public class CharacterBodyTests
     }
 
     [Fact]
+    public void With_physics_steering_the_pull_back_is_an_impulse_scaled_by_the_physics_step()
+    {
+        var scene = new LevelScene(l =>
+        {
+            l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(20f, 20f, 20f));
+            l.PlayableCharacters.Add(Bodies.Runner<Steered>(l.Host, configure: s => s.usePhysics = true));
+        }, characters: 0);
+        scene.Frames(3, 0.02f);
+        var runner = scene.Level.CurrentPlayableCharacters[0];
+        var body = runner.GetComponent<Engine.Physics.RigidBody>()!;
+        body.Velocity = new Vector3(0.5f, 0f, 0f);
+        runner.Transform.Position = new Vector3(2f, 0f, 0f);
+
+        scene.Frames(1, 0.02f);
+
+        // 0.5 − 2 × 0.5 × 0.02 on a body of mass 1 (less the physics step's slight damping): the impulse adds to
+        // what the body already had.
+        Assert.Equal(0.48f, body.Velocity.X, 2);
+    }
+
+    [Fact]
     public void A_character_outside_the_death_box_is_killed_once_and_costs_one_life()
     {
         var scene = OnGround<GroundProbe>(c => c.timeToDestroyPlayer = 1f);

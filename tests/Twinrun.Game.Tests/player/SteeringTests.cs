@@ -57,6 +57,23 @@ public class SteeringTests
         Assert.Equal(before + (0.04f * 5f * Dt), runner.Transform.Position.X, 5);
     }
 
+    [Theory]
+    [InlineData(0f, Dt, 1f)]
+    [InlineData(-0.5f, Dt, 0f)]
+    [InlineData(0.5f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void The_blend_takes_the_input_at_once_without_inertia_and_keeps_it_in_a_step_of_no_time(float inertia, float dt, float blended)
+    {
+        var (scene, runner) = Level(s => s.MovementInertia = inertia);
+        runner.RightStart();
+        var before = runner.Transform.Position.X;
+
+        scene.Frames(1, dt);
+
+        Assert.Equal(blended, runner.CurrentMovement, 5);
+        Assert.Equal(before + (blended * 5f * dt), runner.Transform.Position.X, 5);
+    }
+
     [Fact]
     public void Left_pressed_over_a_held_right_goes_left_and_only_releasing_left_stops()
     {
@@ -156,6 +173,31 @@ public class SteeringTests
 
         scene.Frames(1, Dt);
         Assert.Equal(0f, runner.MoveFactorZ);
+    }
+
+    [Theory]
+    [InlineData(TouchPhase.Ended, 0f)]
+    [InlineData(TouchPhase.Cancelled, 40f)]
+    public void An_ended_touch_stops_the_swipe_and_a_cancelled_one_leaves_the_last_travel_acting_without_a_finger(TouchPhase phase, float travel)
+    {
+        var (scene, runner) = Level(s =>
+        {
+            s.inputType = InputType.Swipe;
+            s.MovementAxis = PossibleMovementAxis.Z;
+        });
+        var input = NextFrameTouch.On(scene.Host);
+        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
+        scene.Frames(1, Dt);
+        input.Touch(TouchPhase.Moved, new Vector2(640f, 300f));
+        scene.Frames(1, Dt);
+        input.Touch(phase, new Vector2(700f, 300f));
+        scene.Frames(1, Dt);
+        var z = runner.Transform.Position.Z;
+
+        scene.Frames(1, Dt);
+
+        Assert.Equal(travel, runner.MoveFactorZ);
+        Assert.Equal(z - (travel * 0.5f * Dt), runner.Transform.Position.Z, 4);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinrun.Engine;
 using Twinrun.Game.Tests.Support;
 using Twinrun.Game.Track;
+using Status = Twinrun.Game.Run.GameManager.GameStatus;
 
 namespace Twinrun.Game.Tests.Track;
 
@@ -58,6 +59,44 @@ public class MovingObjectTests
         scene.Frames(10);
 
         Assert.Equal(at, mover.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(Status.BeforeGameStart, true)]
+    [InlineData(Status.GameInProgress, true)]
+    [InlineData(Status.LifeLost, true)]
+    [InlineData(Status.GoalReached, true)]
+    [InlineData(Status.GameOver, false)]
+    public void Once_the_player_has_touched_only_game_over_holds_the_track(Status status, bool moves)
+    {
+        var (scene, mover) = Track();
+        scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
+        scene.Game.SetStatus(status);
+
+        scene.Frames(4);
+
+        Assert.Equal(moves, mover.Transform.Position.X < 0f);
+    }
+
+    [Theory]
+    [InlineData(10f, 10f, -10f / 64f)]
+    [InlineData(10f, 20f, -20f / 64f)]
+    [InlineData(0f, 20f, 0f)]
+    [InlineData(5f, 10f, -5f / 64f)]
+    public void The_step_is_direction_times_a_tenth_of_the_speed_times_the_level_speed_and_frame_time(float speed, float levelSpeed, float step)
+    {
+        var (scene, mover) = Track(speed);
+        mover.Direction = new Vector3(-1f, 0f, 0.5f);
+        scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
+        scene.Level.SetSpeed(levelSpeed);
+        scene.Level.SpeedAcceleration = 0f;
+
+        scene.Frames(1);
+
+        Assert.Equal(new Vector3(step, 0f, -step / 2f), mover.Movement);
+        Assert.Equal(mover.Movement, mover.Transform.Position);
     }
 
     [Fact]
