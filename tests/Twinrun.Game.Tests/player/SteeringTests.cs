@@ -152,17 +152,7 @@ public class SteeringTests
     [Fact]
     public void A_swipe_of_40_pixels_moves_along_the_local_back_axis_and_leans_then_a_still_finger_stops_it()
     {
-        var (scene, runner) = Level(s =>
-        {
-            s.inputType = InputType.Swipe;
-            s.MovementAxis = PossibleMovementAxis.Z;
-            s.useRotation = true;
-            s.rotationAngle = 30f;
-            s.rotationSpeed = 1000f;
-        });
-        var input = NextFrameTouch.On(scene.Host);
-        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
-        scene.Frames(1, Dt);
+        var (scene, runner, input) = SwipeStarted(leaning: true);
         var z = runner.Transform.Position.Z;
 
         input.Touch(TouchPhase.Moved, new Vector2(640f, 300f));
@@ -180,14 +170,7 @@ public class SteeringTests
     [InlineData(TouchPhase.Cancelled, 40f)]
     public void An_ended_touch_stops_the_swipe_and_a_cancelled_one_leaves_the_last_travel_acting_without_a_finger(TouchPhase phase, float travel)
     {
-        var (scene, runner) = Level(s =>
-        {
-            s.inputType = InputType.Swipe;
-            s.MovementAxis = PossibleMovementAxis.Z;
-        });
-        var input = NextFrameTouch.On(scene.Host);
-        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
-        scene.Frames(1, Dt);
+        var (scene, runner, input) = SwipeStarted(leaning: false);
         input.Touch(TouchPhase.Moved, new Vector2(640f, 300f));
         scene.Frames(1, Dt);
         input.Touch(phase, new Vector2(700f, 300f));
@@ -203,17 +186,7 @@ public class SteeringTests
     [Fact]
     public void A_tiny_swipe_moves_without_leaning()
     {
-        var (scene, runner) = Level(s =>
-        {
-            s.inputType = InputType.Swipe;
-            s.MovementAxis = PossibleMovementAxis.Z;
-            s.useRotation = true;
-            s.rotationAngle = 30f;
-            s.rotationSpeed = 1000f;
-        });
-        var input = NextFrameTouch.On(scene.Host);
-        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
-        scene.Frames(1, Dt);
+        var (scene, runner, input) = SwipeStarted(leaning: true);
         var z = runner.Transform.Position.Z;
 
         input.Touch(TouchPhase.Moved, new Vector2(600.05f, 300f));
@@ -278,6 +251,23 @@ public class SteeringTests
 
         Assert.Equal(new Vector3(2f, 0f, 0f), runner.Transform.Position);
         Assert.Equal(0f, Yaw(runner), 3);
+    }
+
+    /// <summary>A swipe-steered runner on Z whose finger went down at (600, 300) one frame ago.</summary>
+    private static (LevelScene Scene, Steered Runner, NextFrameTouch Input) SwipeStarted(bool leaning)
+    {
+        var (scene, runner) = Level(s =>
+        {
+            s.inputType = InputType.Swipe;
+            s.MovementAxis = PossibleMovementAxis.Z;
+            s.useRotation = leaning;
+            s.rotationAngle = leaning ? 30f : 0f;
+            s.rotationSpeed = leaning ? 1000f : 0f;
+        });
+        var input = NextFrameTouch.On(scene.Host);
+        input.Touch(TouchPhase.Began, new Vector2(600f, 300f));
+        scene.Frames(1, Dt);
+        return (scene, runner, input);
     }
 
     private static float Yaw(FreeLeftToRightMovement runner) => EulerMath.ToEuler(runner.Transform.Rotation).Y is var y && y > 180f ? y - 360f : y;
