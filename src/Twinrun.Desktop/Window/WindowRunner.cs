@@ -9,7 +9,7 @@ namespace Twinrun.Desktop.Window;
 
 /// <summary>The game in a Raylib window: 1280×720, resizable, at the target frame rate the game asks for.</summary>
 /// <remarks>
-/// F1 shows the debug overlay, F3 the bounds of what is drawn. With --screenshot, N frames of 1/60 s are drawn
+/// F1 shows the debug overlay, F3 the bounds of what is drawn, F11 or Alt+Enter toggles full screen. With --screenshot, N frames of 1/60 s are drawn
 /// (a fixed step, so the picture is the same on every machine) and the last one is saved as a PNG.
 /// </remarks>
 public static class WindowRunner
@@ -25,6 +25,11 @@ public static class WindowRunner
         var host = GameSession.Start(options, openContent);
         try
         {
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+            {
+                stderr.WriteLine("twinrun: " + problem);
+                return Program.ExitFailure;
+            }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -53,9 +58,11 @@ public static class WindowRunner
     {
         // Escape is the game's pause key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
-        host.InputFeed = options.Screenshot is not null && options.InputScript is not null
-            ? new InputScriptFeed(host, InputScript.Load(options.InputScript, host.Content?.InputMap))
-            : new RaylibInputFeed();
+        var windowInput = options.Screenshot is not null && options.InputScript is not null ? null : new RaylibInputFeed();
+        using var disposeInput = windowInput;
+        host.InputFeed = windowInput is null
+            ? new InputScriptFeed(host, InputScript.Load(options.InputScript!, host.Content?.InputMap))
+            : windowInput;
         var frameRate = 0;
         var showOverlay = false;
         var showBounds = false;
@@ -75,6 +82,12 @@ public static class WindowRunner
                 showOverlay = !showOverlay;
             if (host.Input.GetKeyDown(Key.F3))
                 showBounds = !showBounds;
+            if (windowInput is { FullScreenToggleRequested: true })
+            {
+                windowInput.FullScreenToggleRequested = false;
+                // Borderless rather than exclusive: the desktop keeps its resolution and the switch is quick.
+                ToggleBorderlessWindowed();
+            }
 
             BeginDrawing();
             SceneDrawer.Draw(host, showBounds);
