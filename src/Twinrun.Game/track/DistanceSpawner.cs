@@ -58,6 +58,11 @@ public class DistanceSpawner : Spawner
 
     protected virtual void DistanceSpawn(Vector3 spawnPosition)
     {
+        // Taken before the spawn: a last object deactivated early is free in the pool and may come back as the
+        // new one, which would then be placed relative to itself.
+        var hasLast = _lastSpawnedTransform is not null;
+        var lastPosition = _lastSpawnedTransform?.Position ?? default;
+        var lastWidth = _lastSpawnedTransform?.SceneObject.GetComponent<PoolableObject>()?.Size.X ?? 0f;
         var spawned = Spawn(spawnPosition, false);
         if (spawned is null)
         {
@@ -71,14 +76,13 @@ public class DistanceSpawner : Spawner
         var mover = spawned.GetComponent<MovingObject>();
         mover?.SetDirection(Vector3.Transform(-Vector3.UnitX, rotation));
         var poolable = spawned.GetComponent<PoolableObject>()!;
-        if (_lastSpawnedTransform is not { } last)
+        if (!hasLast)
         {
             placed.Position = Transform.Position + Vector3.Transform(ClampedPosition(RandomVector(MinimumGap, MaximumGap)), rotation);
         }
         else
         {
-            var along = Transform.InverseTransformPoint(last.Position).X;
-            var lastWidth = last.SceneObject.GetComponent<PoolableObject>()?.Size.X ?? 0f;
+            var along = Transform.InverseTransformPoint(lastPosition).X;
             placed.Position = Transform.Position + (Transform.Right * (along + (lastWidth / 2f) + (poolable.Size.X / 2f)));
             if (GapOrigin == GapOrigins.Spawner)
             {
@@ -86,7 +90,7 @@ public class DistanceSpawner : Spawner
             }
             else
             {
-                var lastLocal = placed.InverseTransformPoint(last.Position);
+                var lastLocal = placed.InverseTransformPoint(lastPosition);
                 var x = Random.Range(MinimumGap.X, MaximumGap.X);
                 var y = lastLocal.Y + Random.Range(MinimumGap.Y, MaximumGap.Y);
                 var z = lastLocal.Z + Random.Range(MinimumGap.Z, MaximumGap.Z);

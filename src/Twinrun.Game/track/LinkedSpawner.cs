@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinrun.Engine;
 using Twinrun.Game.Run;
+using Twinrun.Kit.Motion;
 using Twinrun.Kit.Pools;
 
 namespace Twinrun.Game.Track;
@@ -11,9 +12,15 @@ namespace Twinrun.Game.Track;
 /// Runs in the physics step. The chain is forgotten whenever the run is not in progress (when so configured) and
 /// starts again at the spawner. "Passed" is measured along the spawner's own x axis (its −x is where the track
 /// goes), so a turned spawner works for a track that moves along any direction.
+/// A copy activated for the first time misses the move of the frame it is spawned in, while the one it is linked
+/// to does not; so every link made in a frame is placed again against its predecessor once the frame's moves are
+/// done, and the chain stays closed.
 /// </remarks>
-public class LinkedSpawner : Spawner
+public class LinkedSpawner : Spawner, ILateTick
 {
+    // Links made this frame, in order; more than a few per frame would need a very slow frame.
+    private readonly List<(Transform Spawned, Transform Previous, LinkedSpawnedObject PreviousLink, Vector3 Spacing)> linksThisFrame = new(8);
+
     public Vector3 MinimumSpacing;
     public Vector3 MaximumSpacing;
 
@@ -24,6 +31,20 @@ public class LinkedSpawner : Spawner
     private bool reportedUnlinked;
 
     protected override void OnFirstFrame() => _objectPooler = GetComponent<ObjectPool>();
+
+    protected override void OnActivated() => LateTickSystem.Of(Host).Add(this);
+
+    protected override void OnDeactivated() => LateTickSystem.Of(Host).Remove(this);
+
+    void ILateTick.LateTick()
+    {
+        foreach (var (spawned, previous, previousLink, spacing) in linksThisFrame)
+        {
+            var entry = spawned.SceneObject.GetComponent<LinkedSpawnedObject>()?.WorldIn ?? Vector3.Zero;
+            spawned.Position = previous.Position + previousLink.WorldOut - entry + spacing;
+        }
+        linksThisFrame.Clear();
+    }
 
     protected override void PhysicsTick()
     {
@@ -58,7 +79,9 @@ public class LinkedSpawner : Spawner
             if (_lastLinkedSpawnedObject is { } lastLinked && _lastSpawnedTransform is { } last)
             {
                 var entry = linked?.WorldIn ?? Vector3.Zero;
-                spawned.Transform.Position = last.Position + lastLinked.WorldOut - entry + RandomVector(MinimumSpacing, MaximumSpacing);
+                var spacing = RandomVector(MinimumSpacing, MaximumSpacing);
+                spawned.Transform.Position = last.Position + lastLinked.WorldOut - entry + spacing;
+                linksThisFrame.Add((spawned.Transform, last, lastLinked, spacing));
             }
             _lastSpawnedTransform = spawned.Transform;
             _lastLinkedSpawnedObject = linked;
