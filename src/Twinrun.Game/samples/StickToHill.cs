@@ -12,6 +12,7 @@ public class StickToHill : Behaviour
 {
     private const string GroundLayerName = "Ground";
     private const float RayOriginHeight = 500000f;
+    private const float RefineHeight = 1f;
 
     protected float RaycastLength = 5000000f;
     protected Vector2 _detectGroundRaycastOrigin;
@@ -37,6 +38,11 @@ public class StickToHill : Behaviour
         var hit = KitRaycast.Raycast(_detectGroundRaycastOrigin, -Vector2.UnitY, RaycastLength, 1 << layer);
         if (!hit || hit.Collider is not { } ground)
             return;
+        // Along a ray millions of units long the hit point is only good to a few hundredths: a short second ray
+        // from just above it finds the surface exactly.
+        var close = KitRaycast.Raycast(hit.Point + new Vector2(0f, RefineHeight), -Vector2.UnitY, 2f * RefineHeight, 1 << layer);
+        if (close && close.Collider == ground)
+            hit = close;
         _groundPosition = hit.Point;
         _belowSlopeAngle = SignedSlopeAngle(hit.Normal);
         _newPosition = new Vector3(position.X, _groundPosition.Y, position.Z);
