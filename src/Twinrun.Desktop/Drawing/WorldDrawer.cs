@@ -75,38 +75,42 @@ internal sealed class WorldDrawer(TextureCache textures)
         }
     }
 
-    /// <summary>The renderer's world matrix with its animator's pose, and the pose itself.</summary>
-    public static Matrix4x4 PosedMatrix(Renderer renderer, out AnimatorPose pose)
+    /// <summary>The renderer's world matrix and colour with the poses of every animator above it, the nearest
+    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it.</summary>
+    public static Matrix4x4 PosedMatrix(Renderer renderer, ref Engine.Color color)
     {
         var matrix = renderer.Transform.LocalToWorld;
-        pose = AnimatorPose.Identity;
-        if (renderer.SceneObject.GetComponentInParent<Animator>() is { } animator && !animator.Pose.IsIdentity)
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
         {
-            pose = animator.Pose;
-            var animated = animator.Transform.LocalToWorld;
+            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator || animator.Pose.IsIdentity)
+                continue;
+            var pose = animator.Pose;
+            var animated = t.LocalToWorld;
             Matrix4x4.Invert(animated, out var inverse);
             matrix = matrix * inverse * pose.Matrix * animated;
+            color = pose.Apply(color);
         }
         return matrix;
     }
 
     private void DrawRenderer(Renderer renderer)
     {
-        var matrix = PosedMatrix(renderer, out var pose);
         var material = renderer.DrawnMaterial;
         var baseColor = material?.Color ?? Engine.Color.White;
         if (renderer is SpriteRenderer sprite)
         {
             baseColor = new Engine.Color(baseColor.R * sprite.Color.R, baseColor.G * sprite.Color.G, baseColor.B * sprite.Color.B, baseColor.A * sprite.Color.A);
+            var spriteMatrix = PosedMatrix(renderer, ref baseColor);
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(matrix.ToRaylibMatrix());
-            DrawSprite(sprite, pose.Apply(baseColor).ToRaylib());
+            Rlgl.MultMatrixf(spriteMatrix.ToRaylibMatrix());
+            DrawSprite(sprite, baseColor.ToRaylib());
             Rlgl.PopMatrix();
             return;
         }
         if (renderer is not MeshRenderer mesh)
             return;
-        var color = pose.Apply(baseColor).ToRaylib();
+        var matrix = PosedMatrix(renderer, ref baseColor);
+        var color = baseColor.ToRaylib();
         if (color.A == 0)
             return;
         var width = mesh.WidthScale;
