@@ -61,19 +61,23 @@ internal sealed class WorldDrawer(TextureCache textures)
     private void DrawRenderer(Renderer renderer)
     {
         var matrix = renderer.Transform.LocalToWorld;
-        var pose = AnimatorPose.Identity;
-        if (renderer.SceneObject.GetComponentInParent<Animator>() is { } animator && !animator.Pose.IsIdentity)
-        {
-            pose = animator.Pose;
-            var animated = animator.Transform.LocalToWorld;
-            Matrix4x4.Invert(animated, out var inverse);
-            matrix = matrix * inverse * pose.Matrix * animated;
-        }
         var material = renderer.DrawnMaterial;
         var baseColor = material?.Color ?? Engine.Color.White;
         if (renderer is SpriteRenderer sprite)
             baseColor = new Engine.Color(baseColor.R * sprite.Color.R, baseColor.G * sprite.Color.G, baseColor.B * sprite.Color.B, baseColor.A * sprite.Color.A);
-        var color = pose.Apply(baseColor).ToRaylib();
+        // Every animator above the renderer adds its pose, the nearest first: a runner's body animator (running,
+        // falling) carries the look animator (cues) below it.
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator || animator.Pose.IsIdentity)
+                continue;
+            var pose = animator.Pose;
+            var animated = t.LocalToWorld;
+            Matrix4x4.Invert(animated, out var inverse);
+            matrix = matrix * inverse * pose.Matrix * animated;
+            baseColor = pose.Apply(baseColor);
+        }
+        var color = baseColor.ToRaylib();
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(matrix.ToRaylibMatrix());
