@@ -26,7 +26,7 @@ public sealed partial class InputScript
             }
         }
         if (recording is null)
-            throw Fail(file, root, "a script that is a mapping is a recording: it needs 'recording:' and 'input:'");
+            throw Fail(file, root, "the recording has no 'recording:' header");
         if (input is null)
             throw Fail(file, root, "the recording has no 'input:' list");
         return (ReadHeader(recording, file), input);

@@ -67,10 +67,8 @@ public sealed partial class InputScript
             return new InputScript(file, [], null);
         RecordingHeader? header = null;
         YamlNode listNode = root;
-        if (root is YamlMappingNode recording)
-        {
+        if (root is YamlMappingNode recording && (recording.Children.ContainsKey("recording") || recording.Children.ContainsKey("input")))
             (header, listNode) = ReadRecording(recording, file);
-        }
         var list = listNode as YamlSequenceNode ?? throw Fail(file, listNode, "an input script is a list of entries like '{ frame: 5, touch: began, at: [640, 360] }'");
         var entries = new List<InputScriptEntry>(list.Children.Count);
         foreach (var node in list.Children)

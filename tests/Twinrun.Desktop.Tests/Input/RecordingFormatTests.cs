@@ -58,7 +58,7 @@ public class RecordingFormatTests
     [Theory]
     [InlineData("recording: { scene: Level1, frames: 3 }\ninput: []\n", 1, "'recording' needs 'scene', 'frames' and 'frameTime'")]
     [InlineData("recording: { scene: Level1, frames: 3, frameTime: 0.02 }\n", 1, "the recording has no 'input:' list")]
-    [InlineData("input: []\n", 1, "it needs 'recording:' and 'input:'")]
+    [InlineData("input: []\n", 1, "the recording has no 'recording:' header")]
     [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput: []\nextra: 1\n", 3, "a recording has no key 'extra'")]
     [InlineData("recording:\n  scene: L\n  frames: 3\n  frameTime: 0\ninput: []\n", 4, "'dt' wants a frame time in seconds above 0")]
     [InlineData("recording:\n  scene: L\n  frames: 3\n  frameTime: 0.02\n  stored: { ../../.bashrc: x }\ninput: []\n", 5, "stored file '../../.bashrc' must be a relative path inside the data folder")]

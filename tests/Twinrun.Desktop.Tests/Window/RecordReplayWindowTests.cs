@@ -5,6 +5,7 @@ namespace Twinrun.Desktop.Tests.Window;
 
 /// <summary>Records a Level1 session played in the real window through xdotool, then replays it headless.</summary>
 /// <remarks>Needs a display and xdotool: without them it fails when CI=true and otherwise says why it did nothing.</remarks>
+[Collection(RealWindowCollection.Name)]
 public sealed class RecordReplayWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly string[] Watches =
@@ -20,7 +21,7 @@ public sealed class RecordReplayWindowTests(ITestOutputHelper output) : IDisposa
         if (!CanDrive())
             return;
         var recording = Path.Combine(folder.Path, "level1.yaml");
-        var game = TwinrunProcess.Start(["--record", recording, "--frames", "420", .. Common()]);
+        var game = TwinrunProcess.Start(["--record", recording, "--frames", "600", .. Common()]);
         WaitForWindow(game);
         // A touch starts the run (the centre lane has coins), a held key steers, Escape pauses and resumes.
         Xdo("mousemove", "640", "360", "mousedown", "1");
