@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Twinrun.Engine;
 using Twinrun.Engine.Animation;
+using Twinrun.Engine.Particles;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -19,7 +21,14 @@ internal sealed class WorldDrawer(TextureCache textures)
     // Made at the first draw: meshes and shaders need the window's GL context.
     private MeshDrawer? meshDrawer;
 
+    private ShadowDrawer? shadowDrawer;
+    private ParticleDrawer? particleDrawer;
+
     private MeshDrawer Meshes => meshDrawer ??= new MeshDrawer();
+
+    private ShadowDrawer Shadows => shadowDrawer ??= new ShadowDrawer();
+
+    private ParticleDrawer Particles => particleDrawer ??= new ParticleDrawer();
 
     public static Camera3D ToCamera3D(Engine.Rendering.Camera camera)
     {
@@ -33,15 +42,26 @@ internal sealed class WorldDrawer(TextureCache textures)
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    public void Draw(RenderingSystem rendering, PhysicsDebug physics, Engine.Rendering.Camera camera, SceneLighting lighting, bool debugBounds)
+    public void Draw(GameHost host, Engine.Rendering.Camera camera, SceneLighting lighting, bool debugBounds)
     {
         var view = ToCamera3D(camera);
+        // Raylib's own clip planes (0.01 to 1000) waste depth precision; the camera's keep shadows and touching
+        // faces apart. The 3D mode reads them when it starts.
+        Rlgl.SetClipPlanes(Math.Max(0.05f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
         BeginMode3D(view);
         Meshes.Begin(lighting, view.Position);
+        var rendering = RenderingSystem.Of(host);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             DrawRenderer(renderers[i]);
+        if (host.GetSystem<BlobShadowSystem>() is { } shadowSystem)
+            Shadows.Draw(shadowSystem, Meshes, view.Position);
         Meshes.Flush();
+        if (host.GetSystem<ParticleSystem>() is { } particleSystem)
+            Particles.Draw(particleSystem, camera.Transform.Right.ToRaylib(), camera.Transform.Up.ToRaylib());
+        // Rays are recorded only while the debug view shows them.
+        var physics = PhysicsDebug.For(host);
+        physics.Enabled = debugBounds;
         if (debugBounds)
             DrawDebug(rendering, physics);
         Rlgl.DrawRenderBatchActive();
@@ -51,7 +71,11 @@ internal sealed class WorldDrawer(TextureCache textures)
     public void Unload()
     {
         meshDrawer?.Unload();
+        shadowDrawer?.Unload();
+        particleDrawer?.Unload();
         meshDrawer = null;
+        shadowDrawer = null;
+        particleDrawer = null;
     }
 
     private static void DrawDebug(RenderingSystem rendering, PhysicsDebug physics)
