@@ -18,6 +18,9 @@ internal sealed class WorldDrawer(TextureCache textures)
     public const string EmissionProperty = "_Emission";
     public const string HighlightProperty = "_Highlight";
 
+    // The transforms from a renderer up to the root while its poses are gathered (drawing is single-threaded).
+    private static readonly Engine.Transform[] Chain = new Engine.Transform[32];
+
     // Made at the first draw: meshes and shaders need the window's GL context.
     private MeshDrawer? meshDrawer;
 
@@ -100,13 +103,28 @@ internal sealed class WorldDrawer(TextureCache textures)
     }
 
     /// <summary>The renderer's world matrix and colour with the poses of every animator above it, the nearest
-    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it.</summary>
+    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it. A part an
+    /// animator moves on its own (an arm) turns in its parent's frame, so a thin part turns without shearing.</summary>
     public static Matrix4x4 PosedMatrix(Renderer renderer, ref Engine.Color color)
     {
         var matrix = renderer.Transform.LocalToWorld;
+        var depth = 0;
         for (var t = renderer.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator || animator.Pose.IsIdentity)
+            if (depth < Chain.Length)
+                Chain[depth++] = t;
+            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator)
+                continue;
+            for (var k = 0; k < animator.TargetCount; k++)
+            {
+                if (animator.GetTarget(k, out var part) is not { Parent: { } parent } target || part.IsIdentity || Array.IndexOf(Chain, target, 0, depth) < 0)
+                    continue;
+                var frame = Matrix4x4.CreateFromQuaternion(target.LocalRotation) * Matrix4x4.CreateTranslation(target.LocalPosition) * parent.LocalToWorld;
+                Matrix4x4.Invert(frame, out var toPart);
+                matrix = matrix * toPart * part.Matrix * frame;
+                color = part.Apply(color);
+            }
+            if (animator.Pose.IsIdentity)
                 continue;
             var pose = animator.Pose;
             var animated = t.LocalToWorld;
@@ -114,6 +132,7 @@ internal sealed class WorldDrawer(TextureCache textures)
             matrix = matrix * inverse * pose.Matrix * animated;
             color = pose.Apply(color);
         }
+        Array.Clear(Chain, 0, depth);
         return matrix;
     }
 
