@@ -11,17 +11,7 @@ namespace Twinrun.Desktop.Drawing;
 /// <remarks>Depth is tested (particles hide behind the runner) but not written, so particles never cut into each other.</remarks>
 internal sealed class ParticleDrawer
 {
-    private readonly Texture2D glow;
-
-    public ParticleDrawer()
-    {
-        var image = GenImageGradientRadial(32, 32, 0.25f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        glow = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref glow);
-        SetTextureFilter(glow, TextureFilter.Trilinear);
-        SetTextureWrap(glow, TextureWrap.Clamp);
-    }
+    private readonly Texture2D glow = TextureCache.RadialSpot(32, 0.25f, new Raylib_cs.Color(255, 255, 255, 255));
 
     /// <summary>Draws the particles; <paramref name="right"/> and <paramref name="up"/> are the camera's axes in Raylib's space.</summary>
     public void Draw(ParticleSystem system, Vector3 right, Vector3 up)

@@ -11,17 +11,7 @@ internal sealed class ShadowDrawer
     // Unlit and untextured by the sun: a shadow is its own colour, fading into the fog like the ground under it.
     private static readonly SurfaceLook Look = new(new Vector4(1, 1, 0, 0), false, 1f, 0f);
 
-    private readonly Texture2D disc;
-
-    public ShadowDrawer()
-    {
-        var image = GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(0, 0, 0, 255), new Raylib_cs.Color(0, 0, 0, 0));
-        disc = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref disc);
-        SetTextureFilter(disc, TextureFilter.Trilinear);
-        SetTextureWrap(disc, TextureWrap.Clamp);
-    }
+    private readonly Texture2D disc = TextureCache.RadialSpot(64, 0.1f, new Raylib_cs.Color(0, 0, 0, 255));
 
     public void Draw(BlobShadowSystem system, MeshDrawer meshes, Vector3 eye)
     {
