@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Twinrun.Engine;
+using Twinrun.Engine.UI;
+using Twinrun.Kit.Achievements;
+
+namespace Twinrun.Game.Run;
+
+/// <summary>Lists every achievement of the game with its state: one copy of <see cref="RowTemplate"/> per
+/// achievement, laid out downwards from the template's own place.</summary>
+/// <remarks>
+/// The row's children "Title", "Description" and "State" carry the texts; "State" reads "UNLOCKED", a progress
+/// "2 / 5", or "locked". Rows of unlocked achievements take <see cref="UnlockedColor"/> on their own image. The
+/// count of unlocked achievements goes to <see cref="Summary"/>. The list itself comes from the
+/// <see cref="Samples.AchievementRules"/> that the scene also holds.
+/// </remarks>
+public class AchievementsPanel : Behaviour
+{
+    public SceneObject? RowTemplate;
+    public float RowSpacing = 78f;
+    public Text? Summary;
+    public Color UnlockedColor = new(0.18f, 0.45f, 0.25f, 0.9f);
+
+    private readonly List<SceneObject> rows = [];
+
+    public int RowCount => rows.Count;
+
+    protected override void OnFirstFrame() => Refresh();
+
+    /// <summary>Rebuilds the rows from the achievement manager's current state.</summary>
+    public void Refresh()
+    {
+        foreach (var row in rows)
+            Host.Destroy(row);
+        rows.Clear();
+        if (RowTemplate is null)
+        {
+            Log.Error("Missing achievement row template.");
+            return;
+        }
+        RowTemplate.SetActive(false);
+        var achievements = AchievementManager.Of(Host).Achievements;
+        var parent = RowTemplate.Transform.Parent;
+        var unlocked = 0;
+        for (var i = 0; i < achievements.Count; i++)
+        {
+            var status = achievements[i];
+            var row = Host.Instantiate(RowTemplate, parent);
+            row.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
+            if (row.GetComponent<RectTransform>() is { } rect && RowTemplate.GetComponent<RectTransform>() is { } first)
+                rect.AnchoredPosition = first.AnchoredPosition - new Vector2(0f, RowSpacing * i);
+            SetText(row, "Title", status.Definition.Title);
+            SetText(row, "Description", status.Definition.Description);
+            SetText(row, "State", StateText(status));
+            if (status.Unlocked)
+            {
+                unlocked++;
+                if (row.GetComponent<Image>() is { } image)
+                    image.Color = UnlockedColor;
+            }
+            row.SetActive(true);
+            rows.Add(row);
+        }
+        if (Summary is not null)
+            Summary.Value = string.Create(CultureInfo.InvariantCulture, $"{unlocked} of {achievements.Count} unlocked");
+    }
+
+    /// <summary>"UNLOCKED", the progress towards the target ("2 / 5"), or "locked".</summary>
+    public static string StateText(AchievementStatus status)
+    {
+        if (status.Unlocked)
+            return "UNLOCKED";
+        var target = status.Definition.ProgressTarget;
+        return target > 1 ? string.Create(CultureInfo.InvariantCulture, $"{status.Progress} / {target}") : "locked";
+    }
+
+    private static void SetText(SceneObject row, string child, string value)
+    {
+        if (row.Find(child)?.GetComponent<Text>() is { } text)
+            text.Value = value;
+    }
+}
