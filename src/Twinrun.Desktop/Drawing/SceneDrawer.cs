@@ -67,7 +67,7 @@ public static class SceneDrawer
         physics.Enabled = debugBounds;
         var rendering = RenderingSystem.Of(host);
         if (rendering.ViewCamera is { } camera)
-            World.Draw(rendering, physics, camera, debugBounds);
+            World.Draw(rendering, physics, camera, RenderSettings.GetLighting(host), debugBounds);
         Interface.Draw(UISystem.Of(host), height);
         AchievementToastDrawer.Draw(host, width);
     }
@@ -75,6 +75,7 @@ public static class SceneDrawer
     /// <summary>Frees the loaded textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
+        World.Unload();
         Textures.Unload();
         Fonts.Unload();
     }

@@ -23,8 +23,13 @@ internal sealed class TextureCache
         var texture = Load(name);
         if (texture is { } t)
         {
-            SetTextureFilter(t, TextureFilter.Bilinear);
+            // Mipmaps and anisotropic filtering keep tiled textures calm towards the horizon (no moiré); where the
+            // driver has no anisotropy, Raylib stays with the trilinear filter under it.
+            GenTextureMipmaps(ref t);
+            SetTextureFilter(t, TextureFilter.Trilinear);
+            SetTextureFilter(t, TextureFilter.Anisotropic16X);
             SetTextureWrap(t, TextureWrap.Repeat);
+            texture = t;
         }
         textures[name] = texture;
         return texture;

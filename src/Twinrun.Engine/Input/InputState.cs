@@ -110,6 +110,12 @@ public sealed class InputState
         state.Forced = down;
     }
 
+    /// <summary>Whether a named button is held by <see cref="SetButton"/> (a script or an on-screen control), not by its keys.</summary>
+    public bool IsButtonForced(string name) => buttons.TryGetValue(name, out var b) && b.Forced;
+
+    /// <summary>The named buttons of the map, then any set by name only; for recorders that walk them all.</summary>
+    public Dictionary<string, ButtonState>.KeyCollection ButtonNames => buttons.Keys;
+
     public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
     {
         for (var i = 0; i < touchCount; i++)
@@ -180,10 +186,11 @@ public sealed class InputState
             PointerPosition = position;
     }
 
-    private sealed class ButtonState
+    /// <summary>One named button's state; public only so <see cref="ButtonNames"/> can be walked without allocating.</summary>
+    public sealed class ButtonState
     {
-        public bool Down;
-        public bool Before;
-        public bool Forced;
+        internal bool Down;
+        internal bool Before;
+        internal bool Forced;
     }
 }

@@ -78,17 +78,21 @@ public class FreeLeftToRightMovement : PlayableCharacter
 
     protected override void Tick()
     {
-        if (GameManager.Instance.Status == GameManager.GameStatus.GameOver)
+        var game = GameManager.Instance;
+        if (game.Status == GameManager.GameStatus.GameOver)
             return;
         base.Tick();
-        if (usePhysics)
+        if (usePhysics || !game.PlayerStartedMoving)
             return;
         ApplyMovementRule(Time.DeltaTime);
     }
 
+    /// <summary>Steering waits for the first touch: until the run has started, a steer would only walk the
+    /// runner off a track that stands still and cost a life before the player has begun.</summary>
     protected override void PhysicsTick()
     {
-        if (GameManager.Instance.Status == GameManager.GameStatus.GameOver || !usePhysics)
+        var game = GameManager.Instance;
+        if (game.Status == GameManager.GameStatus.GameOver || !usePhysics || !game.PlayerStartedMoving)
             return;
         ApplyMovementRule(Time.FixedDeltaTime);
     }
@@ -256,10 +260,14 @@ public class FreeLeftToRightMovement : PlayableCharacter
         Transform.Rotation = Quaternion.Lerp(current, target, Clamp01(rotationSpeed * dt));
     }
 
+    /// <summary>The box less the margin on each side; a box narrower than both margins leaves its centre only,
+    /// where the clamp would otherwise get a range whose ends cross.</summary>
     private void SetBounds(float levelCoordinate, float centre, float extent, Vector3 axis)
     {
         _minBound = levelCoordinate + centre - extent + _boundsSecurity;
         _maxBound = levelCoordinate + centre + extent - _boundsSecurity;
+        if (_minBound > _maxBound)
+            _minBound = _maxBound = levelCoordinate + centre;
         _movementAxis = axis;
     }
 
