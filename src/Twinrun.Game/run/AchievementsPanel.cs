@@ -7,7 +7,7 @@ using Twinrun.Kit.Achievements;
 namespace Twinrun.Game.Run;
 
 /// <summary>Lists every achievement of the game with its state: one copy of <see cref="RowTemplate"/> per
-/// achievement, laid out downwards from the template's own place.</summary>
+/// achievement, laid out downwards from the template's own place, in columns of <see cref="RowsPerColumn"/>.</summary>
 /// <remarks>
 /// The row's children "Title", "Description" and "State" carry the texts; "State" reads "UNLOCKED", a progress
 /// "2 / 5", or "locked". Rows of unlocked achievements take <see cref="UnlockedColor"/> on their own image. The
@@ -18,12 +18,21 @@ public class AchievementsPanel : Behaviour
 {
     public SceneObject? RowTemplate;
     public float RowSpacing = 78f;
+
+    /// <summary>Rows before the next column starts; 0 or less: one column.</summary>
+    public int RowsPerColumn;
+
+    public float ColumnSpacing = 600f;
     public Text? Summary;
     public Color UnlockedColor = new(0.18f, 0.45f, 0.25f, 0.9f);
+    public Color LockedStateColor = new(0.6f, 0.62f, 0.7f);
 
     private readonly List<SceneObject> rows = [];
 
     public int RowCount => rows.Count;
+
+    /// <summary>The ids of the rows shown as unlocked, in list order.</summary>
+    public List<string> UnlockedIds { get; } = [];
 
     protected override void OnFirstFrame() => Refresh();
 
@@ -33,6 +42,7 @@ public class AchievementsPanel : Behaviour
         foreach (var row in rows)
             Host.Destroy(row);
         rows.Clear();
+        UnlockedIds.Clear();
         if (RowTemplate is null)
         {
             Log.Error("Missing achievement row template.");
@@ -48,15 +58,20 @@ public class AchievementsPanel : Behaviour
             var row = Host.Instantiate(RowTemplate, parent);
             row.Name = "Row" + i.ToString(CultureInfo.InvariantCulture);
             if (row.GetComponent<RectTransform>() is { } rect && RowTemplate.GetComponent<RectTransform>() is { } first)
-                rect.AnchoredPosition = first.AnchoredPosition - new Vector2(0f, RowSpacing * i);
+                rect.AnchoredPosition = first.AnchoredPosition + Offset(i);
             SetText(row, "Title", status.Definition.Title);
             SetText(row, "Description", status.Definition.Description);
             SetText(row, "State", StateText(status));
             if (status.Unlocked)
             {
                 unlocked++;
+                UnlockedIds.Add(status.Id);
                 if (row.GetComponent<Image>() is { } image)
                     image.Color = UnlockedColor;
+            }
+            else if (status.Progress == 0 && row.Find("State")?.GetComponent<Text>() is { } state)
+            {
+                state.Color = LockedStateColor;
             }
             row.SetActive(true);
             rows.Add(row);
@@ -72,6 +87,13 @@ public class AchievementsPanel : Behaviour
             return "UNLOCKED";
         var target = status.Definition.ProgressTarget;
         return target > 1 ? string.Create(CultureInfo.InvariantCulture, $"{status.Progress} / {target}") : "locked";
+    }
+
+    private Vector2 Offset(int index)
+    {
+        var column = RowsPerColumn > 0 ? index / RowsPerColumn : 0;
+        var row = RowsPerColumn > 0 ? index % RowsPerColumn : index;
+        return new Vector2(ColumnSpacing * column, -RowSpacing * row);
     }
 
     private static void SetText(SceneObject row, string child, string value)

@@ -50,7 +50,9 @@ public class Dragon : Flappy
 
     protected override void Tick()
     {
-        SetKinematic(GameManager.Instance.Status == GameManager.GameStatus.BeforeGameStart);
+        var game = GameManager.Instance;
+        // Held also until the first touch, as every flapping character is.
+        SetKinematic(game.Status == GameManager.GameStatus.BeforeGameStart || !game.PlayerStartedMoving);
         UpdateAnimator();
         _jumping = false;
         if (_grounded)

@@ -8,8 +8,13 @@ namespace Twinrun.Game.Samples;
 
 /// <summary>A character that hangs still until the run starts, then falls under gravity and flaps upwards on the
 /// main action, at most once per <see cref="CooldownBetweenFlaps"/>.</summary>
-/// <remarks>A flap shows in exactly one animator update: "Jumping" is true from the flap until the next frame's update.
-/// Its rigid-body adapter must come before it on the object, so the body is known when this one is created.</remarks>
+/// <remarks>
+/// <para>The run starts for it with "GameStart" and the player's first touch together: falling while the track still
+/// stands would cost a life before the player has begun. Its first main action counts as that touch, so the keyboard
+/// alone can start it.</para>
+/// <para>A flap shows in exactly one animator update: "Jumping" is true from the flap until the next frame's update.
+/// Its rigid-body adapter must come before it on the object, so the body is known when this one is created.</para>
+/// </remarks>
 public class Flappy : PlayableCharacter, IGameEventListener
 {
     private const string JumpingParameter = "Jumping";
@@ -19,6 +24,8 @@ public class Flappy : PlayableCharacter, IGameEventListener
 
     protected bool _jumping;
     protected float _lastFlapTime;
+
+    private bool waitingForTouch;
 
     protected override void OnCreated()
     {
@@ -43,10 +50,13 @@ public class Flappy : PlayableCharacter, IGameEventListener
 
     public override void MainActionStart()
     {
-        if (GameManager.Instance.Status != GameManager.GameStatus.GameInProgress)
+        var game = GameManager.Instance;
+        if (game.Status != GameManager.GameStatus.GameInProgress)
             return;
         if (Time.Time - _lastFlapTime < CooldownBetweenFlaps)
             return;
+        if (!game.PlayerStartedMoving)
+            game.StartTrackMoving();
         _lastFlapTime = Time.Time;
         _jumping = true;
         if (_rigidbodyInterface is not null)
@@ -57,8 +67,14 @@ public class Flappy : PlayableCharacter, IGameEventListener
     {
     }
 
-    /// <summary>The run has started: the body is released and falls.</summary>
-    public virtual void GameStart() => SetKinematic(false);
+    /// <summary>The run has started: the body is released and falls, at once or at the player's first touch.</summary>
+    public virtual void GameStart()
+    {
+        if (GameManager.Instance.PlayerStartedMoving)
+            SetKinematic(false);
+        else
+            waitingForTouch = true;
+    }
 
     public virtual void OnTWEvent(GameEvent gameEvent)
     {
@@ -66,9 +82,26 @@ public class Flappy : PlayableCharacter, IGameEventListener
             GameStart();
     }
 
-    protected override void OnActivated() => EventBus.Of(Host).Add(this);
+    protected override void OnActivated()
+    {
+        EventBus.Of(Host).Add(this);
+        GameManager.Instance.onMovingBoolChanged += ReleaseOnFirstTouch;
+    }
 
-    protected override void OnDeactivated() => EventBus.Of(Host).Remove(this);
+    protected override void OnDeactivated()
+    {
+        EventBus.Of(Host).Remove(this);
+        if (GameManager.HasInstance)
+            GameManager.Instance.onMovingBoolChanged -= ReleaseOnFirstTouch;
+    }
+
+    private void ReleaseOnFirstTouch(bool moving)
+    {
+        if (!moving || !waitingForTouch)
+            return;
+        waitingForTouch = false;
+        SetKinematic(false);
+    }
 
     protected void SetKinematic(bool kinematic)
     {

@@ -115,4 +115,13 @@ public class AchievementRulesTests
 
     private static SavedAchievements SaveLoadFile(GameHost host) =>
         (SavedAchievements)Kit.Saving.SaveLoadManager.Of(host).LoadFile(typeof(SavedAchievements), AchievementManager.SaveFileName, AchievementManager.SaveFolderName)!;
+
+    [Fact]
+    public void Scene_files_naming_AchievementRules_get_the_game_rules_even_when_the_kit_is_registered_first()
+    {
+        ComponentTypes.Register(typeof(Kit.Achievements.AchievementRules).Assembly);
+        ComponentTypes.Register(typeof(AchievementRules).Assembly);
+
+        Assert.Equal(typeof(AchievementRules), ComponentTypes.Find("AchievementRules"));
+    }
 }

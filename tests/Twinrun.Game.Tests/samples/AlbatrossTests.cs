@@ -8,7 +8,7 @@ namespace Twinrun.Game.Tests.Samples;
 
 public class AlbatrossTests
 {
-    private static LevelScene Level(Action<AlbatrossController>? configure = null) =>
+    private static LevelScene Level(Action<AlbatrossController>? configure = null, float startHeight = 0f) =>
         SampleCharacters.Level<AlbatrossController>(a =>
         {
             a.MovementAxis = PossibleMovementAxis.X;
@@ -16,7 +16,7 @@ public class AlbatrossTests
             a.MoveSpeed = 4f;
             a.AlbatrossBody = a.SceneObject.Transform.Find("Body")!.SceneObject;
             configure?.Invoke(a);
-        }, gravityScale: 0f, decorate: t => t.Host.CreateObject("Body", t.Transform));
+        }, l => l.StartingPosition!.Transform.Position = new Vector3(0f, startHeight, 0f), gravityScale: 0f, decorate: t => t.Host.CreateObject("Body", t.Transform)).Touched();
 
     private static (float Min, float Max) HeightsOver(LevelScene scene, Transform bird, int frames)
     {
@@ -34,9 +34,7 @@ public class AlbatrossTests
     [Fact]
     public void The_albatross_bobs_one_unit_up_and_down_about_its_start_height()
     {
-        var scene = Level();
-        scene.Start.Transform.Position = new Vector3(0f, 3f, 0f);
-        scene.Frames(1);
+        var scene = Level(startHeight: 3f);
         var bird = scene.Character<AlbatrossController>().Transform;
 
         var (min, max) = HeightsOver(scene, bird, 64 * 4);

@@ -37,7 +37,7 @@ public class DragonTests
         });
         if (ground)
             Bodies.Ground2D(scene.Host, new Vector2(0f, -3.5f), new Vector2(40f, 1f));
-        return scene;
+        return scene.Touched();
     }
 
     private static List<ExplosionMark> Explosions(GameHost host)
@@ -119,7 +119,7 @@ public class DragonTests
     [Fact]
     public void Out_of_the_death_box_it_lives_on_only_the_ground_kills_it()
     {
-        var scene = SampleCharacters.Level<Dragon>(d => d.StartImmunityDuration = 0.1f, l => l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(1f)));
+        var scene = SampleCharacters.Level<Dragon>(d => d.StartImmunityDuration = 0.1f, l => l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(1f))).Touched();
 
         scene.Frames(64);
 

@@ -29,7 +29,7 @@ public class FlappyTests
         {
             f.FlapForce = Flap;
             f.CooldownBetweenFlaps = cooldown;
-        }, l => l.StartCountdown = countdown, decorate: decorate);
+        }, l => l.StartCountdown = countdown, decorate: decorate).Touched();
 
     /// <summary>An animator with the one parameter the flap sets.</summary>
     internal static void JumpingAnimator(Engine.SceneObject template) =>
@@ -96,6 +96,25 @@ public class FlappyTests
         Assert.Contains("GameStart", scene.Events.Names);
         Assert.False(flappy.Body().IsKinematic);
         Assert.True(flappy.Transform.Position.Y < y - 0.5f);
+    }
+
+    [Fact]
+    public void Before_the_first_touch_it_hangs_after_GameStart_and_its_first_flap_starts_the_track_and_flies()
+    {
+        var scene = SampleCharacters.Level<CountingFlappy>(f => f.FlapForce = Flap);
+        scene.Frames(32);
+        var flappy = scene.Character<CountingFlappy>();
+        Assert.Contains("GameStart", scene.Events.Names);
+        Assert.True(flappy.Body().IsKinematic);
+        Assert.False(scene.Game.PlayerStartedMoving);
+
+        flappy.MainActionStart();
+        scene.Frames(2);
+
+        Assert.True(scene.Game.PlayerStartedMoving);
+        Assert.False(flappy.Body().IsKinematic);
+        Assert.True(flappy.Body().Velocity.Y > 4f);
+        Assert.Equal(1, flappy.Flaps);
     }
 
     [Fact]

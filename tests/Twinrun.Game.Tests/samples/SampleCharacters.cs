@@ -33,6 +33,14 @@ public static class SampleCharacters
         }, characters: 0);
     }
 
+    /// <summary>One frame for the level to start, then the player's first touch.</summary>
+    public static LevelScene Touched(this LevelScene scene)
+    {
+        scene.Frames(1);
+        scene.Game.StartTrackMoving();
+        return scene;
+    }
+
     public static T Character<T>(this LevelScene scene) where T : PlayableCharacter => (T)scene.Level.CurrentPlayableCharacters[0];
 
     public static RigidBody2D Body(this PlayableCharacter character) => character.GetComponent<RigidBody2D>()!;
