@@ -27,14 +27,20 @@ public class WatersharkTests
         return (scene, shark);
     }
 
+    /// <summary>The shark swims onto the character, which stands at the origin.</summary>
+    private static void SwimOnto(LevelScene scene, SceneObject shark)
+    {
+        scene.Frames(2);
+        shark.Transform.Position = new Vector3(1f, 0.5f, 0f);
+        scene.Frames(3);
+    }
+
     [Fact]
     public void The_player_touching_it_leaves_an_explosion_at_its_left_edge_half_way_up_and_the_shark_goes()
     {
         var (scene, shark) = SharkBeside("Player");
-        scene.Frames(2);
 
-        shark.Transform.Position = new Vector3(1f, 0.5f, 0f);
-        scene.Frames(3);
+        SwimOnto(scene, shark);
 
         Assert.False(shark.ActiveSelf);
         var explosion = scene.Host.Find("SharkExplosion(Clone)");
@@ -48,10 +54,8 @@ public class WatersharkTests
     public void A_character_without_the_player_tag_passes_through_it()
     {
         var (scene, shark) = SharkBeside("Untagged");
-        scene.Frames(2);
 
-        shark.Transform.Position = new Vector3(1f, 0.5f, 0f);
-        scene.Frames(3);
+        SwimOnto(scene, shark);
 
         Assert.True(shark.ActiveSelf);
         Assert.Null(scene.Host.Find("SharkExplosion(Clone)"));
