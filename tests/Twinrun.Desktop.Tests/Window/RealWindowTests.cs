@@ -6,6 +6,7 @@ namespace Twinrun.Desktop.Tests.Window;
 
 /// <summary>Opens the real window: the built <c>twinrun</c> draws the Sandbox scene and saves a screenshot.</summary>
 /// <remarks>Without a display it fails when CI=true (CI must provide one, e.g. xvfb-run) and otherwise says why it did nothing.</remarks>
+[Collection(RealWindowCollection.Name)]
 public class RealWindowTests(ITestOutputHelper output)
 {
     [Fact]
