@@ -27,6 +27,7 @@ public sealed class PlaySession : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The session's stored settings and save files; a later run given the same folder sees them.</summary>
     public string DataFolder { get; }
 
     public PlayFeed Feed { get; } = new();
