@@ -17,7 +17,7 @@ public static class DisplayCheck
             return "no display to open the window on (DISPLAY is not set); run it in a desktop session, or use --headless";
         try
         {
-            var connection = XInputNative.XOpenDisplay(IntPtr.Zero);
+            var connection = XInputNative.XOpenDisplayNamed(display);
             if (connection == IntPtr.Zero)
                 return $"the display '{display}' cannot be opened; run it in a desktop session, or use --headless";
             XInputNative.XCloseDisplay(connection);

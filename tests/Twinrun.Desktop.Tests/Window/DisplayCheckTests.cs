@@ -24,16 +24,9 @@ public class DisplayCheckTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var before = Environment.GetEnvironmentVariable("DISPLAY");
-        try
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", ":999");
-            var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":999" : null);
-            Assert.Equal("the display ':999' cannot be opened; run it in a desktop session, or use --headless", problem);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", before);
-        }
+
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":999" : null);
+
+        Assert.Equal("the display ':999' cannot be opened; run it in a desktop session, or use --headless", problem);
     }
 }
