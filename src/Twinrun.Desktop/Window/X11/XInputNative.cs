@@ -34,9 +34,6 @@ internal static partial class XInputNative
     [LibraryImport(X11)]
     public static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    public static partial IntPtr XOpenDisplayNamed(string name);
-
     [LibraryImport(X11)]
     public static partial int XCloseDisplay(IntPtr display);
 
