@@ -87,9 +87,7 @@ public class SoundPlayTests : IDisposable
     [Fact]
     public void The_pause_panel_switches_show_their_state_and_silence_what_they_switch()
     {
-        using var play = new PlaySession("Level1");
-        play.Host.AdvanceFrames(5);
-        play.TouchScreen();
+        using var play = RunningLevel1(out _);
         play.Tap("Pause");
         const string Panel = "/HUD/Canvas/PauseScreen/";
         Assert.True(play.IsActive(Panel + "MusicToggle"));
@@ -113,10 +111,7 @@ public class SoundPlayTests : IDisposable
     [Fact]
     public void With_effects_switched_off_on_the_pause_panel_the_coins_are_silent()
     {
-        using var play = new PlaySession("Level1");
-        var heard = new HeardSounds(play.Host);
-        play.Host.AdvanceFrames(5);
-        play.TouchScreen();
+        using var play = RunningLevel1(out var heard);
         play.Tap("Pause");
         play.Click("/HUD/Canvas/PauseScreen/SfxToggle");
         play.Click("/HUD/Canvas/PauseScreen/ResumeButton");
@@ -130,10 +125,7 @@ public class SoundPlayTests : IDisposable
     [Fact]
     public void A_player_hears_coins_then_the_victory_at_the_end_line()
     {
-        using var play = new PlaySession("Level1");
-        var heard = new HeardSounds(play.Host);
-        play.Host.AdvanceFrames(5);
-        play.TouchScreen();
+        using var play = RunningLevel1(out var heard);
 
         play.RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
         play.Host.AdvanceFrames(2);
@@ -146,10 +138,7 @@ public class SoundPlayTests : IDisposable
     [Fact]
     public void Falling_off_is_heard_and_the_last_fall_ends_with_the_game_over_tune()
     {
-        using var play = new PlaySession("Level1");
-        var heard = new HeardSounds(play.Host);
-        play.Host.AdvanceFrames(5);
-        play.TouchScreen();
+        using var play = RunningLevel1(out var heard);
 
         for (var life = 0; life < 3; life++)
         {
@@ -173,13 +162,7 @@ public class SoundPlayTests : IDisposable
     public void The_first_person_sample_opens_from_the_start_screen_turns_with_a_drag_and_walks_to_its_last_view()
     {
         using var play = new PlaySession("StartScreen");
-        play.Host.AdvanceFrames(2);
-        play.Click("/Canvas/SamplesButton");
-        play.RunUntilScene("Samples");
-        play.Host.AdvanceFrames(2);
-        play.Click("/Canvas/Buttons/FirstPerson");
-        play.RunUntilScene("FirstPerson");
-        play.Host.AdvanceFrames(2);
+        play.OpenSample("FirstPerson");
         var walk = play.Host.FindObjectOfType<Twinrun.Game.Player.FirstPersonMobileCameraController>()!;
         Assert.Equal("VIEW 1 / 4", play.TextAt("/Canvas/View"));
 
@@ -205,5 +188,15 @@ public class SoundPlayTests : IDisposable
         play.Tap("Pause");
         play.RunUntilScene("Samples");
         Assert.Equal(0, play.Host.Log.ErrorCount);
+    }
+
+    /// <summary>Level 1 after the first touch, with an ear on what it plays.</summary>
+    private static PlaySession RunningLevel1(out HeardSounds heard)
+    {
+        var play = new PlaySession("Level1");
+        heard = new HeardSounds(play.Host);
+        play.Host.AdvanceFrames(5);
+        play.TouchScreen();
+        return play;
     }
 }
