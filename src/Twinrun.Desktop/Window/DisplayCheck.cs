@@ -3,8 +3,8 @@ namespace Twinrun.Desktop.Window;
 /// <summary>Tells, before Raylib tries, whether a window can be opened at all.</summary>
 /// <remarks>Raylib's window set-up crashes the process when GLFW finds no display. On Linux a local X display
 /// (":N") must have its server's socket; a remote one, Wayland and other systems are left to Raylib. The check
-/// opens no connection of its own: an X connection opened and closed just before GLFW's own made GLFW's fail
-/// now and then.</remarks>
+/// opens no connection of its own: a probe connection closed just before GLFW's left the server without clients,
+/// Xvfb then reset itself, and a window opened during the reset failed and crashed the process.</remarks>
 public static class DisplayCheck
 {
     private const string SocketFolder = "/tmp/.X11-unix";
