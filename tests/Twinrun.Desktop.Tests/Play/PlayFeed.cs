@@ -17,9 +17,6 @@ public sealed class PlayFeed : IInputFeed
 
     public void Touch(TouchPhase phase, Vector2 at) => pending.Enqueue(input => input.SetTouch(0, phase, at));
 
-    /// <summary>A key pressed and released inside the next frame, as a quick tap on a keyboard arrives.</summary>
-    public void Key(Key key) => pending.Enqueue(input => input.PulseKey(key));
-
     public void Feed(InputState input, long frame)
     {
         while (pending.Count > 0)
