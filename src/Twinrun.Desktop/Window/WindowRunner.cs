@@ -10,7 +10,8 @@ namespace Twinrun.Desktop.Window;
 
 /// <summary>The game in a Raylib window: 1280×720, resizable, at the target frame rate the game asks for.</summary>
 /// <remarks>
-/// F1 shows the debug overlay, F3 the bounds of what is drawn, F9 starts and stops a recording. With --screenshot,
+/// F1 shows the debug overlay, F3 the bounds of what is drawn, F9 starts and stops a recording, F11 or Alt+Enter
+/// toggles full screen. With --screenshot,
 /// N frames of 1/60 s are drawn (a fixed step, so the picture is the same on every machine) and the last one is saved
 /// as a PNG. With --record (and F9) the session's input is kept for a headless replay; an interrupt signal ends the
 /// window as closing it does, so the recording is still written whole.
@@ -30,6 +31,11 @@ public static class WindowRunner
         using var stop = new StopSignals();
         try
         {
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+            {
+                stderr.WriteLine("twinrun: " + problem);
+                return Program.ExitFailure;
+            }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -60,6 +66,8 @@ public static class WindowRunner
         // Escape is the game's pause key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         host.InputFeed = FeedFor(host, options, window.Replay);
+        var windowInput = host.InputFeed as RaylibInputFeed;
+        using var closeInput = windowInput;
         var replayClock = window.Replay is { } replay ? new ScriptClock(replay.Script, CommandLineOptions.DefaultFrameTime) : null;
         var frameRate = 0;
         var showOverlay = false;
@@ -84,7 +92,7 @@ public static class WindowRunner
             if (host.Input.GetKeyDown(Key.F9) && window.Replay is null)
             {
                 host = window.Recorder.Toggle(host, window.OpenContent);
-                host.InputFeed = new RaylibInputFeed();
+                host.InputFeed = windowInput ??= new RaylibInputFeed();
             }
             if (options.Record is not null && options.Frames is { } recordFrames && window.Recorder.Frames >= recordFrames)
                 return 0;
@@ -92,6 +100,12 @@ public static class WindowRunner
                 showOverlay = !showOverlay;
             if (host.Input.GetKeyDown(Key.F3))
                 showBounds = !showBounds;
+            if (windowInput is { FullScreenToggleRequested: true })
+            {
+                windowInput.FullScreenToggleRequested = false;
+                // Borderless rather than exclusive: the desktop keeps its resolution and the switch is quick.
+                ToggleBorderlessWindowed();
+            }
 
             BeginDrawing();
             SceneDrawer.Draw(host, showBounds);

@@ -92,6 +92,28 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => keysDown[(int)key] = down;
 
+    /// <summary>Takes a named button's press of this frame for one reader (the user interface): for the rest of
+    /// the frame it is held but did not go down, and neither did any other button on the same keys.</summary>
+    public void ConsumeButtonDown(string name)
+    {
+        if (!buttons.TryGetValue(name, out var state) || !state.Down || state.Before)
+            return;
+        state.Before = true;
+        if (!map.Table.TryGetValue(name, out var keys))
+            return;
+        foreach (var key in keys)
+        {
+            if (!keysDown[(int)key] || keysBefore[(int)key])
+                continue;
+            keysBefore[(int)key] = true;
+            foreach (var (other, otherKeys) in map.Table)
+            {
+                if (Array.IndexOf(otherKeys, key) >= 0)
+                    buttons[other].Before = buttons[other].Down;
+            }
+        }
+    }
+
     /// <summary>A key that goes down this frame and up the next.</summary>
     public void PulseKey(Key key)
     {

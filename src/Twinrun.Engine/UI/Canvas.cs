@@ -9,8 +9,23 @@ public sealed class Canvas : Component
     /// <summary>A screen height the layout was made for; when above 0, pixel sizes scale with the screen's height.</summary>
     public float ReferenceHeight;
 
+    /// <summary>A screen width the layout was made for; when above 0, a screen narrower than that shape scales the
+    /// layout down to fit its width, so that nothing runs off the sides of a narrow or tall window.</summary>
+    public float ReferenceWidth;
+
     /// <summary>Pixels per layout unit for the current screen.</summary>
-    public float ScaleFactor => ReferenceHeight > 0f ? Math.Max(1, Host.Input.ScreenHeight) / ReferenceHeight : 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            if (ReferenceHeight <= 0f)
+                return 1f;
+            var scale = Math.Max(1, Host.Input.ScreenHeight) / ReferenceHeight;
+            if (ReferenceWidth > 0f)
+                scale = Math.Min(scale, Math.Max(1, Host.Input.ScreenWidth) / ReferenceWidth);
+            return scale;
+        }
+    }
 
     protected internal override void HandleActivated() => UISystem.Of(Host).Add(this);
 

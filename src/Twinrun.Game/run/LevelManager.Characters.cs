@@ -107,6 +107,7 @@ public partial class LevelManager
         if (game.CurrentLives > 0)
             return;
         PlayerGraphics.StaticChangeAnimation(PlayerAnimations.death);
+        BestScore.Submit(game.Points);
         GUIManager.Instance.SetGameOverScreen(true);
         game.SetStatus(GameManager.GameStatus.GameOver);
         GameEvent.Trigger("GameOver");

@@ -8,9 +8,16 @@ namespace Twinrun.Game.Run;
 // Leaving the level: the level bar, the end line, game over and the way to another scene.
 public partial class LevelManager
 {
+    private bool leaving;
+
     /// <summary>Fades out, then loads levelName ("StartScreen" when it is empty) through the loading screen.</summary>
+    /// <remarks>One way out at a time: a second request while the level is being left (a key and a button in the
+    /// same frame, a double click) would load twice.</remarks>
     public virtual void GotoLevel(string levelName)
     {
+        if (leaving)
+            return;
+        leaving = true;
         GUIManager.Instance.FaderOn(true, OutroFadeDuration);
         StartSequence(GotoLevelCo(levelName));
     }
@@ -60,6 +67,7 @@ public partial class LevelManager
         endGame = true;
         Settings.SetInt(GameConstants.TOTAL_POINTS_PREF, total + current);
         game.SetStatus(GameManager.GameStatus.GameOver);
+        BestScore.Submit(current);
         GUIManager.Instance.SetVictoryScreen(true, current, total + current);
     }
 }

@@ -87,6 +87,9 @@ public partial class LevelManager : SceneSingleton<LevelManager>
         _savedPoints = game.Points;
         game.SetStatus(GameManager.GameStatus.BeforeGameStart);
         game.SetPointsPerSecond(PointsPerSecond);
+        // A level of the build order is where a later session's CONTINUE comes back to.
+        if (Host.ActiveSceneIndex >= 0)
+            Settings.SetInt(GameConstants.CONTINUE_LEVEL_PREF, Host.ActiveSceneIndex);
         var gui = GUIManager.Instance;
         var level = Settings.GetInt(GameConstants.CURRENT_LEVEL_PREF, 1);
         gui.SetLevelName(level.ToString(CultureInfo.InvariantCulture));
