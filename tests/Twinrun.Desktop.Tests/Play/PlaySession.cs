@@ -24,6 +24,9 @@ public sealed class PlaySession : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The session's stored settings and save files; a later run given the same folder sees them.</summary>
+    public string DataFolder => data.Path;
+
     public PlayFeed Feed { get; } = new();
 
     public string Scene => Host.ActiveSceneName;
@@ -51,6 +54,18 @@ public sealed class PlaySession : IDisposable
     {
         var target = Host.Find(path) ?? throw new InvalidOperationException($"no object at '{path}'");
         Assert.True(target.GetComponent<Button>()?.Click(), $"the button at '{path}' did not take the click");
+    }
+
+    /// <summary>From the start screen, through SAMPLES, to the sample whose button the list names so.</summary>
+    public void OpenSample(string button)
+    {
+        Host.AdvanceFrames(2);
+        Click("/Canvas/SamplesButton");
+        RunUntilScene("Samples");
+        Host.AdvanceFrames(2);
+        Click("/Canvas/Buttons/" + button);
+        RunUntilScene(button);
+        Host.AdvanceFrames(2);
     }
 
     /// <summary>Runs frames until the condition holds; fails after a generous wait.</summary>
