@@ -190,6 +190,20 @@ public class SoundPlayTests : IDisposable
         Assert.Equal(0, play.Host.Log.ErrorCount);
     }
 
+    [Fact]
+    public void In_level4_the_first_gate_and_the_trampoline_are_heard()
+    {
+        using var play = new PlaySession("Level4");
+        var heard = new HeardSounds(play.Host);
+        play.Host.AdvanceFrames(5);
+        play.TouchScreen();
+
+        play.RunUntil(() => { heard.Listen(); return heard.Clips.Contains("bounce") || GameManager.Instance.Status != GameManager.GameStatus.GameInProgress; }, "the trampoline");
+
+        Assert.Equal("gate", heard.Clips.First(c => c is "gate" or "bounce"));
+        Assert.Contains("bounce", heard.Clips);
+    }
+
     /// <summary>Level 1 after the first touch, with an ear on what it plays.</summary>
     private static PlaySession RunningLevel1(out HeardSounds heard)
     {
