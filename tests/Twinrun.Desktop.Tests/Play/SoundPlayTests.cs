@@ -191,17 +191,16 @@ public class SoundPlayTests : IDisposable
     }
 
     [Fact]
-    public void In_level4_the_first_gate_and_the_trampoline_are_heard()
+    public void In_level4_played_by_its_winning_script_the_gates_and_the_trampoline_are_heard()
     {
         using var play = new PlaySession("Level4");
+        var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "Level4Win.yaml");
+        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(script, play.Host.Content?.InputMap));
         var heard = new HeardSounds(play.Host);
-        play.Host.AdvanceFrames(5);
-        play.TouchScreen();
 
-        play.RunUntil(() => { heard.Listen(); return heard.Clips.Contains("bounce") || GameManager.Instance.Status != GameManager.GameStatus.GameInProgress; }, "the trampoline");
+        play.RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
 
-        Assert.Equal("gate", heard.Clips.First(c => c is "gate" or "bounce"));
-        Assert.Contains("bounce", heard.Clips);
+        Assert.Equal(["gate", "bounce", "gate", "gate"], heard.Clips.Where(c => c is "gate" or "bounce"));
     }
 
     /// <summary>Level 1 after the first touch, with an ear on what it plays.</summary>
