@@ -55,6 +55,9 @@ public class FoodTray : Behaviour
 
     public bool IsCollecting => isCollecting;
 
+    /// <summary>How many items the tray holds.</summary>
+    public int HeldCount => currentlyHolding.Count;
+
     protected override void OnCreated()
     {
         movingObjectScript = Host.Find(LevelObjectName)?.GetComponent<MovingObject>();
