@@ -20,12 +20,16 @@ public static class GameSession
         ComponentTypes.Register(typeof(EventBus).Assembly);
     }
 
+    /// <summary>The data folder a session with these options keeps its stored files in.</summary>
+    public static string DataFolderOf(CommandLineOptions options) =>
+        Path.GetFullPath(options.DataFolder ?? StoredSettings.DefaultDataFolder());
+
     /// <summary>A host on the first scene; throws <see cref="ContentException"/> or <see cref="StartupException"/>.</summary>
     public static GameHost Start(CommandLineOptions options, ContentOpener openContent)
     {
         RegisterComponentTypes();
         var content = openContent(ContentLocator.Locate(options.ContentFolder));
-        var dataFolder = Path.GetFullPath(options.DataFolder ?? StoredSettings.DefaultDataFolder());
+        var dataFolder = DataFolderOf(options);
         var host = new GameHost(content, dataFolder);
         var scene = options.Scene ?? content.StartScene;
         // The failure is printed once by the caller; the log file still records it.

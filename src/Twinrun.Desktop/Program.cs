@@ -1,5 +1,6 @@
 using Twinrun.Desktop.Cli;
 using Twinrun.Desktop.Headless;
+using Twinrun.Desktop.Recording;
 using Twinrun.Desktop.Window;
 using Twinrun.Engine.Content;
 
@@ -25,6 +26,8 @@ public static class Program
                 stdout.WriteLine(CommandLineParser.Usage);
                 return 0;
             }
+            if (options.Replay is not null)
+                return ReplayRunner.Run(options, stdout, stderr, openContent);
             return options.Headless
                 ? HeadlessRunner.Run(options, stdout, openContent)
                 : WindowRunner.Run(options, stderr, openContent);

@@ -39,6 +39,8 @@ public sealed partial class GameHost
         DataFolder = dataFolder;
         Log = log ?? new DebugLog(dataFolder is null ? null : System.IO.Path.Combine(dataFolder, DebugLog.DefaultFileName));
         Log.Clock ??= () => Time.TimeAsDouble;
+        if (dataFolder is not null && Storage.AtomicFile.CleanLeftovers(dataFolder) is > 0 and var removed)
+            Log.Info($"Removed {removed} temporary file(s) that interrupted saves left in '{dataFolder}'.");
         Settings = new StoredSettings(dataFolder is null ? null : System.IO.Path.Combine(dataFolder, StoredSettings.DefaultFileName), Log);
         Sequences = new SequenceRunner(Time);
         Scheduler = new ScheduledCalls(Time);

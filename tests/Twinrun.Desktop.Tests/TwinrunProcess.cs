@@ -5,7 +5,10 @@ namespace Twinrun.Desktop.Tests;
 /// <summary>Runs the built <c>twinrun</c> in a process of its own.</summary>
 internal static class TwinrunProcess
 {
-    public static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    public static (int Code, string Stdout, string Stderr) Run(params string[] args) => Finish(Start(args));
+
+    /// <summary>Starts twinrun and leaves it running; <see cref="Finish"/> waits for it.</summary>
+    public static Process Start(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -16,15 +19,22 @@ internal static class TwinrunProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinrun.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        // A guard against a hung run, not a measure of speed.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        return Process.Start(start)!;
+    }
+
+    public static (int Code, string Stdout, string Stderr) Finish(Process process)
+    {
+        using (process)
         {
-            process.Kill(entireProcessTree: true);
-            return (-1, "", "twinrun did not finish");
+            var stderr = process.StandardError.ReadToEndAsync();
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            // A guard against a hung run, not a measure of speed.
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                return (-1, "", "twinrun did not finish");
+            }
+            return (process.ExitCode, stdout.Result, stderr.Result);
         }
-        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

@@ -15,5 +15,11 @@ public sealed record CommandLineOptions
     public string? DataFolder { get; init; }
     public string? Screenshot { get; init; }
     public string? ContentFolder { get; init; }
+
+    /// <summary>Record the window's session into this file (an input script with a header), and its report beside it.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay this recording, in the window or headless, from the stored files it started from.</summary>
+    public string? Replay { get; init; }
     public bool Help { get; init; }
 }

@@ -8,7 +8,8 @@ public static class CommandLineParser
     public const string Usage =
         "usage: twinrun [--scene NAME] [--content DIR] [--data DIR]\n" +
         "               [--headless --frames N [--input FILE] [--watch Type.Field|/Path]... [--dt SECONDS]]\n" +
-        "               [--screenshot FILE --frames N [--input FILE]]";
+        "               [--screenshot FILE --frames N [--input FILE]]\n" +
+        "               [--record FILE [--frames N] [--watch ...]]   [--replay FILE [--headless] [--frames N] [--watch ...]]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,6 +50,12 @@ public static class CommandLineParser
                 case "--content":
                     options = options with { ContentFolder = Value(args, ref i) };
                     break;
+                case "--record":
+                    options = options with { Record = Value(args, ref i) };
+                    break;
+                case "--replay":
+                    options = options with { Replay = Value(args, ref i) };
+                    break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
@@ -61,6 +68,11 @@ public static class CommandLineParser
 
     private static void Check(CommandLineOptions options, IReadOnlyList<string> args)
     {
+        if (options.Record is not null || options.Replay is not null)
+        {
+            CheckRecording(options, args);
+            return;
+        }
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot draws in the window, so it cannot be combined with --headless");
         if ((options.Headless || options.Screenshot is not null) && options.Frames is null)
@@ -80,6 +92,24 @@ public static class CommandLineParser
             if (options.Frames is not null && options.Screenshot is null)
                 throw new CommandLineException("--frames only applies to --headless or --screenshot");
         }
+    }
+
+    private static void CheckRecording(CommandLineOptions options, IReadOnlyList<string> args)
+    {
+        var mode = options.Record is not null ? "--record" : "--replay";
+        // A replay starts where its recording did: the recording names the scene, the input and the frame time.
+        ReadOnlySpan<string> conflicting = options.Record is not null
+            ? ["--replay", "--headless", "--screenshot", "--input", "--dt"]
+            : ["--screenshot", "--input", "--scene", "--dt"];
+        foreach (var name in conflicting)
+        {
+            if (Contains(args, name))
+                throw new CommandLineException($"{name} cannot be combined with {mode}");
+        }
+        if (options.Replay is not null && !options.Headless && Contains(args, "--watch"))
+            throw new CommandLineException("--watch only applies to a --headless run");
+        if (options.Frames == 0)
+            throw new CommandLineException($"{mode} needs at least one frame (--frames 1 or more)");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -23,10 +23,27 @@ internal sealed class TextureCache
         var texture = Load(name);
         if (texture is { } t)
         {
-            SetTextureFilter(t, TextureFilter.Bilinear);
+            // Mipmaps and anisotropic filtering keep tiled textures calm towards the horizon (no moiré); where the
+            // driver has no anisotropy, Raylib stays with the trilinear filter under it.
+            GenTextureMipmaps(ref t);
+            SetTextureFilter(t, TextureFilter.Trilinear);
+            SetTextureFilter(t, TextureFilter.Anisotropic16X);
             SetTextureWrap(t, TextureWrap.Repeat);
+            texture = t;
         }
         textures[name] = texture;
+        return texture;
+    }
+
+    /// <summary>A soft round spot of <paramref name="color"/> fading to clear at its rim, mipmapped and clamped: shadows and glows.</summary>
+    public static Texture2D RadialSpot(int size, float density, Color color)
+    {
+        var image = GenImageGradientRadial(size, size, density, color, color with { A = 0 });
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

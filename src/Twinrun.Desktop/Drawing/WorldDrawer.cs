@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Twinrun.Engine;
 using Twinrun.Engine.Animation;
+using Twinrun.Engine.Particles;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -9,10 +11,27 @@ using RColor = Raylib_cs.Color;
 
 namespace Twinrun.Desktop.Drawing;
 
-/// <summary>Draws every active renderer through a camera, with animator poses on top of the transforms.</summary>
+/// <summary>Draws every active renderer through a camera, with animator poses on top of the transforms: meshes in
+/// the scene's light (instanced where several share a look), sprites flat.</summary>
 internal sealed class WorldDrawer(TextureCache textures)
 {
-    private const float WireShade = 0.6f;
+    public const string EmissionProperty = "_Emission";
+    public const string HighlightProperty = "_Highlight";
+
+    // The transforms from a renderer up to the root while its poses are gathered (drawing is single-threaded).
+    private static readonly Engine.Transform[] Chain = new Engine.Transform[32];
+
+    // Made at the first draw: meshes and shaders need the window's GL context.
+    private MeshDrawer? meshDrawer;
+
+    private ShadowDrawer? shadowDrawer;
+    private ParticleDrawer? particleDrawer;
+
+    private MeshDrawer Meshes => meshDrawer ??= new MeshDrawer();
+
+    private ShadowDrawer Shadows => shadowDrawer ??= new ShadowDrawer();
+
+    private ParticleDrawer Particles => particleDrawer ??= new ParticleDrawer();
 
     public static Camera3D ToCamera3D(Engine.Rendering.Camera camera)
     {
@@ -26,138 +45,136 @@ internal sealed class WorldDrawer(TextureCache textures)
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    public void Draw(RenderingSystem rendering, PhysicsDebug physics, Engine.Rendering.Camera camera, bool debugBounds)
+    public void Draw(GameHost host, Engine.Rendering.Camera camera, SceneLighting lighting, bool debugBounds)
     {
-        BeginMode3D(ToCamera3D(camera));
-        Rlgl.DisableBackfaceCulling();
+        var view = ToCamera3D(camera);
+        // Raylib's own clip planes (0.01 to 1000) waste depth precision; the camera's keep shadows and touching
+        // faces apart. The 3D mode reads them when it starts.
+        Rlgl.SetClipPlanes(Math.Max(0.05f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
+        BeginMode3D(view);
+        Meshes.Begin(lighting, view.Position);
+        var rendering = RenderingSystem.Of(host);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             DrawRenderer(renderers[i]);
+        if (host.GetSystem<BlobShadowSystem>() is { } shadowSystem)
+            Shadows.Draw(shadowSystem, Meshes, view.Position);
+        Meshes.Flush();
+        if (host.GetSystem<ParticleSystem>() is { } particleSystem)
+            Particles.Draw(particleSystem, camera.Transform.Right.ToRaylib(), camera.Transform.Up.ToRaylib());
+        // Rays are recorded only while the debug view shows them.
+        var physics = PhysicsDebug.For(host);
+        physics.Enabled = debugBounds;
         if (debugBounds)
-        {
-            for (var i = 0; i < renderers.Count; i++)
-            {
-                var b = renderers[i].Bounds;
-                DrawCubeWiresV(b.Center.ToRaylib(), b.Size, RColor.Lime);
-            }
-            var lines = rendering.DebugLines;
-            for (var i = 0; i < lines.Count; i++)
-                DrawLine3D(lines[i].From.ToRaylib(), lines[i].To.ToRaylib(), lines[i].Color.ToRaylib());
-            var rays = physics.Rays;
-            for (var i = 0; i < rays.Count; i++)
-            {
-                var ray = rays[i];
-                DrawLine3D(ray.Origin.ToRaylib(), ray.End.ToRaylib(), ray.Hit ? RColor.Red : RColor.Yellow);
-                if (ray.Hit)
-                    DrawSphere(ray.HitPoint.ToRaylib(), 0.08f, RColor.Red);
-            }
-        }
-        // Culling is read when the batch is flushed, not when a shape is queued: flush before turning it back on.
+            DrawDebug(rendering, physics);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         EndMode3D();
+    }
+
+    public void Unload()
+    {
+        meshDrawer?.Unload();
+        shadowDrawer?.Unload();
+        particleDrawer?.Unload();
+        meshDrawer = null;
+        shadowDrawer = null;
+        particleDrawer = null;
+    }
+
+    private static void DrawDebug(RenderingSystem rendering, PhysicsDebug physics)
+    {
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var b = renderers[i].Bounds;
+            DrawCubeWiresV(b.Center.ToRaylib(), b.Size, RColor.Lime);
+        }
+        var lines = rendering.DebugLines;
+        for (var i = 0; i < lines.Count; i++)
+            DrawLine3D(lines[i].From.ToRaylib(), lines[i].To.ToRaylib(), lines[i].Color.ToRaylib());
+        var rays = physics.Rays;
+        for (var i = 0; i < rays.Count; i++)
+        {
+            var ray = rays[i];
+            DrawLine3D(ray.Origin.ToRaylib(), ray.End.ToRaylib(), ray.Hit ? RColor.Red : RColor.Yellow);
+            if (ray.Hit)
+                DrawSphere(ray.HitPoint.ToRaylib(), 0.08f, RColor.Red);
+        }
+    }
+
+    /// <summary>The renderer's world matrix and colour with the poses of every animator above it, the nearest
+    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it. A part an
+    /// animator moves on its own (an arm) turns in its parent's frame, so a thin part turns without shearing.</summary>
+    public static Matrix4x4 PosedMatrix(Renderer renderer, ref Engine.Color color)
+    {
+        var matrix = renderer.Transform.LocalToWorld;
+        var depth = 0;
+        for (var t = renderer.Transform; t is not null; t = t.Parent)
+        {
+            if (depth < Chain.Length)
+                Chain[depth++] = t;
+            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator)
+                continue;
+            for (var k = 0; k < animator.TargetCount; k++)
+            {
+                if (animator.GetTarget(k, out var part) is not { Parent: { } parent } target || part.IsIdentity || Array.IndexOf(Chain, target, 0, depth) < 0)
+                    continue;
+                var frame = Matrix4x4.CreateFromQuaternion(target.LocalRotation) * Matrix4x4.CreateTranslation(target.LocalPosition) * parent.LocalToWorld;
+                Matrix4x4.Invert(frame, out var toPart);
+                matrix = matrix * toPart * part.Matrix * frame;
+                color = part.Apply(color);
+            }
+            if (animator.Pose.IsIdentity)
+                continue;
+            var pose = animator.Pose;
+            var animated = t.LocalToWorld;
+            Matrix4x4.Invert(animated, out var inverse);
+            matrix = matrix * inverse * pose.Matrix * animated;
+            color = pose.Apply(color);
+        }
+        Array.Clear(Chain, 0, depth);
+        return matrix;
     }
 
     private void DrawRenderer(Renderer renderer)
     {
-        var matrix = renderer.Transform.LocalToWorld;
-        var pose = AnimatorPose.Identity;
-        if (renderer.SceneObject.GetComponentInParent<Animator>() is { } animator && !animator.Pose.IsIdentity)
-        {
-            pose = animator.Pose;
-            var animated = animator.Transform.LocalToWorld;
-            Matrix4x4.Invert(animated, out var inverse);
-            matrix = matrix * inverse * pose.Matrix * animated;
-        }
         var material = renderer.DrawnMaterial;
         var baseColor = material?.Color ?? Engine.Color.White;
         if (renderer is SpriteRenderer sprite)
+        {
             baseColor = new Engine.Color(baseColor.R * sprite.Color.R, baseColor.G * sprite.Color.G, baseColor.B * sprite.Color.B, baseColor.A * sprite.Color.A);
-        var color = pose.Apply(baseColor).ToRaylib();
-
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(matrix.ToRaylibMatrix());
-        switch (renderer)
-        {
-            case SpriteRenderer s:
-                DrawSprite(s, color);
-                break;
-            case MeshRenderer mesh:
-                var width = mesh.WidthScale;
-                Rlgl.Scalef(width.X, width.Y, width.Z);
-                DrawMesh(mesh.Mesh, color, material);
-                break;
+            var spriteMatrix = PosedMatrix(renderer, ref baseColor);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(spriteMatrix.ToRaylibMatrix());
+            DrawSprite(sprite, baseColor.ToRaylib());
+            Rlgl.PopMatrix();
+            return;
         }
-        Rlgl.PopMatrix();
+        if (renderer is not MeshRenderer mesh)
+            return;
+        var matrix = PosedMatrix(renderer, ref baseColor);
+        var color = baseColor.ToRaylib();
+        if (color.A == 0)
+            return;
+        var width = mesh.WidthScale;
+        if (width != Vector3.One)
+            matrix = Matrix4x4.CreateScale(width) * matrix;
+        var texture = textures.Get(material?.MainTexture) ?? MeshDrawer.WhiteTexture;
+        Meshes.Add(mesh.Mesh, matrix.ToRaylibMatrix(), texture, color, Look(mesh.Mesh, material));
     }
 
-    private void DrawMesh(MeshShape shape, RColor color, Material? material)
+    private static SurfaceLook Look(MeshShape shape, Material? material)
     {
-        var wire = color.Darker(WireShade);
-        switch (shape)
-        {
-            case MeshShape.Sphere:
-                DrawSphereEx(Vector3.Zero, 0.5f, 10, 14, color);
-                DrawSphereWires(Vector3.Zero, 0.5f, 10, 14, wire);
-                break;
-            case MeshShape.Cylinder:
-                DrawCylinder(new Vector3(0, -1, 0), 0.5f, 0.5f, 2f, 18, color);
-                DrawCylinderWires(new Vector3(0, -1, 0), 0.5f, 0.5f, 2f, 18, wire);
-                break;
-            case MeshShape.Capsule:
-                DrawCapsule(new Vector3(0, -0.5f, 0), new Vector3(0, 0.5f, 0), 0.5f, 12, 6, color);
-                DrawCapsuleWires(new Vector3(0, -0.5f, 0), new Vector3(0, 0.5f, 0), 0.5f, 12, 6, wire);
-                break;
-            case MeshShape.Plane:
-                DrawTexturedQuad(material, color, 5f, isPlane: true);
-                break;
-            case MeshShape.Quad:
-                DrawTexturedQuad(material, color, 0.5f, isPlane: false);
-                break;
-            default:
-                DrawCube(Vector3.Zero, 1f, 1f, 1f, color);
-                DrawCubeWires(Vector3.Zero, 1f, 1f, 1f, wire);
-                break;
-        }
-    }
-
-    /// <summary>A plane on XZ (or a quad on XY) whose texture coordinates carry the material's offset and scale.</summary>
-    private void DrawTexturedQuad(Material? material, RColor color, float half, bool isPlane)
-    {
-        var texture = textures.Get(material?.MainTexture);
-        var scale = material?.MainTextureScale ?? Vector2.One;
-        var offset = material?.MainTextureOffset ?? Vector2.Zero;
-        if (isPlane)
-            scale *= 5f;
-        float u0 = offset.X, v0 = offset.Y, u1 = offset.X + scale.X, v1 = offset.Y + scale.Y;
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        if (isPlane)
-        {
-            // Raylib's Z is the engine's −Z: v grows toward engine +Z, so a rising offset scrolls toward the camera.
-            Rlgl.Normal3f(0, 1, 0);
-            Vertex(u0, v0, -half, 0, half);
-            Vertex(u0, v1, -half, 0, -half);
-            Vertex(u1, v1, half, 0, -half);
-            Vertex(u1, v0, half, 0, half);
-        }
-        else
-        {
-            Rlgl.Normal3f(0, 0, 1);
-            Vertex(u0, v1, -half, -half, 0);
-            Vertex(u1, v1, half, -half, 0);
-            Vertex(u1, v0, half, half, 0);
-            Vertex(u0, v0, -half, half, 0);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(float u, float v, float x, float y, float z)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(x, y, z);
+        if (material is null)
+            return new SurfaceLook(new Vector4(1, 1, 0, 0), MeshLibrary.UsesBoxMapping(shape), 0f, 0f);
+        var repeat = MeshLibrary.TextureRepeat(shape);
+        var scale = material.MainTextureScale * repeat;
+        var offset = material.MainTextureOffset;
+        return new SurfaceLook(
+            new Vector4(scale.X, scale.Y, offset.X, offset.Y),
+            MeshLibrary.UsesBoxMapping(shape),
+            material.GetFloat(EmissionProperty),
+            material.GetFloat(HighlightProperty));
     }
 
     private static void DrawSprite(SpriteRenderer sprite, RColor color)

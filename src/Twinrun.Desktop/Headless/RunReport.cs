@@ -5,7 +5,7 @@ using Twinrun.Engine;
 
 namespace Twinrun.Desktop.Headless;
 
-/// <summary>The JSON report of a headless run: scene, frames, time, watches, stored settings and the log.</summary>
+/// <summary>The JSON report of a headless run: scene, frames, time, live objects, watches, stored settings and the log.</summary>
 public static class RunReport
 {
     /// <summary>How many of the newest log lines the report lists.</summary>
@@ -21,6 +21,7 @@ public static class RunReport
             json.WriteNumber("sceneIndex", host.ActiveSceneIndex);
             json.WriteNumber("frames", frames);
             json.WriteNumber("time", Math.Round(host.Time.TimeAsDouble, 6));
+            json.WriteNumber("objects", CountObjects(host));
             json.WriteStartObject("watch");
             foreach (var watch in watches)
             {
@@ -45,5 +46,22 @@ public static class RunReport
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Every object of the active scene's tree, active or not (pooled copies waiting included).</summary>
+    public static int CountObjects(GameHost host)
+    {
+        var count = 0;
+        foreach (var root in host.ActiveScene.Roots)
+            count += CountTree(root.Transform);
+        return count;
+    }
+
+    private static int CountTree(Transform transform)
+    {
+        var count = 1;
+        for (var i = 0; i < transform.ChildCount; i++)
+            count += CountTree(transform.GetChild(i));
+        return count;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Twinrun.Desktop.Window.X11;
 using Twinrun.Engine.Input;
 using static Raylib_cs.Raylib;
 
@@ -9,18 +10,32 @@ namespace Twinrun.Desktop.Window;
 /// <remarks>
 /// The left mouse button is finger 0 while the device reports no touches; real touches take over when it does.
 /// Positions are flipped to the engine's screen space (pixels, origin bottom left). Allocates nothing.
+/// Quick presses, released within the same event poll, still count: keys through Raylib's queue of pressed keys,
+/// the mouse through the X server's raw button events (<see cref="RawClickWatcher"/>); such a press is down for
+/// one frame and up the next.
 /// </remarks>
-public sealed class RaylibInputFeed : IInputFeed
+public sealed class RaylibInputFeed : IInputFeed, IDisposable
 {
     private const int MaxFingers = 10;
 
+    // Raylib's key codes stay below 350 (the last is the Menu key at 348).
+    private const int KeyCodeCount = 350;
+
     private readonly Key[] keys;
     private readonly KeyboardKey[] raylibKeys;
+    private readonly Key?[] byCode = new Key?[KeyCodeCount];
     private readonly int[] fingerIds = new int[MaxFingers];
     private readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
     private readonly int[] seenIds = new int[MaxFingers];
     private readonly Vector2[] seenPositions = new Vector2[MaxFingers];
     private int fingerCount;
+    private readonly RawClickWatcher? clicks = RawClickWatcher.Open();
+    private bool pointerDown;
+    private int framesSinceRaylibSawButton = int.MaxValue;
+    private readonly FullScreenShortcut fullScreen = new();
+
+    /// <summary>Set in a frame whose keys ask for full screen to be toggled; the window reads and clears it.</summary>
+    public bool FullScreenToggleRequested { get; set; }
 
     public RaylibInputFeed()
     {
@@ -34,7 +49,11 @@ public sealed class RaylibInputFeed : IInputFeed
         keys = [.. mapped];
         raylibKeys = new KeyboardKey[keys.Length];
         for (var i = 0; i < keys.Length; i++)
+        {
             raylibKeys[i] = RaylibKeys.ToRaylib(keys[i]);
+            if ((int)raylibKeys[i] is >= 0 and < KeyCodeCount)
+                byCode[(int)raylibKeys[i]] = keys[i];
+        }
     }
 
     public void Feed(InputState input, long frame)
@@ -45,14 +64,51 @@ public sealed class RaylibInputFeed : IInputFeed
         for (var i = 0; i < keys.Length; i++)
         {
             var k = raylibKeys[i];
-            // A press and release inside one frame still counts as down for that frame.
             input.SetKey(keys[i], IsKeyDown(k) || IsKeyPressed(k));
         }
+        FeedQuickKeys(input);
+        FullScreenToggleRequested |= fullScreen.Check(input);
         var touchCount = GetTouchPointCount();
         if (touchCount > 0 || fingerCount > 0)
             FeedTouches(input, Math.Min(touchCount, MaxFingers), height);
         else
-            input.FeedPointer(0, IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left), Flip(GetMousePosition(), height));
+            FeedMouse(input, height);
+    }
+
+    public void Dispose() => clicks?.Dispose();
+
+    private void FeedMouse(InputState input, int height)
+    {
+        var down = IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left);
+        clicks?.Drain();
+        if (down || IsMouseButtonReleased(MouseButton.Left))
+            framesSinceRaylibSawButton = 0;
+        else if (framesSinceRaylibSawButton < int.MaxValue)
+            framesSinceRaylibSawButton++;
+        // A raw click while (or just after) Raylib saw the button is that same click; one it never saw is a
+        // quick click, fed as down this frame and, with the button up next frame, released then.
+        if (framesSinceRaylibSawButton <= 2 || pointerDown)
+            clicks?.Forget();
+        else if (clicks is { Clicks: > 0 } && IsCursorOnScreen())
+        {
+            clicks.Forget();
+            down = true;
+        }
+        pointerDown = down;
+        input.FeedPointer(0, down, Flip(GetMousePosition(), height));
+    }
+
+    /// <summary>A key pressed and released within one event poll is lost to Raylib's key states, but it does
+    /// reach the queue of pressed keys: such a key goes down for this frame and up the next.</summary>
+    private void FeedQuickKeys(InputState input)
+    {
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code is < 0 or >= KeyCodeCount || byCode[code] is not { } key)
+                continue;
+            if (!input.GetKey(key))
+                input.PulseKey(key);
+        }
     }
 
     private void FeedTouches(InputState input, int count, int height)

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Twinrun.Desktop.Cli;
 using Twinrun.Desktop.Drawing;
+using Twinrun.Desktop.Recording;
 using Twinrun.Engine;
 using Twinrun.Engine.Input;
 using static Raylib_cs.Raylib;
@@ -9,8 +10,11 @@ namespace Twinrun.Desktop.Window;
 
 /// <summary>The game in a Raylib window: 1280×720, resizable, at the target frame rate the game asks for.</summary>
 /// <remarks>
-/// F1 shows the debug overlay, F3 the bounds of what is drawn. With --screenshot, N frames of 1/60 s are drawn
-/// (a fixed step, so the picture is the same on every machine) and the last one is saved as a PNG.
+/// F1 shows the debug overlay, F3 the bounds of what is drawn, F9 starts and stops a recording, F11 or Alt+Enter
+/// toggles full screen. With --screenshot,
+/// N frames of 1/60 s are drawn (a fixed step, so the picture is the same on every machine) and the last one is saved
+/// as a PNG. With --record (and F9) the session's input is kept for a headless replay; an interrupt signal ends the
+/// window as closing it does, so the recording is still written whole.
 /// </remarks>
 public static class WindowRunner
 {
@@ -19,12 +23,19 @@ public static class WindowRunner
     public const string Title = "Twinrun";
     public const int DefaultFrameRate = 60;
 
-    public static int Run(CommandLineOptions options, TextWriter stderr, GameSession.ContentOpener openContent)
+    public static int Run(CommandLineOptions options, TextWriter stderr, GameSession.ContentOpener openContent, PreparedReplay? replay = null)
     {
+        var session = new SessionRecorder(options, stderr);
         // Content problems are reported before any window opens.
-        var host = GameSession.Start(options, openContent);
+        var host = session.StartHost(openContent);
+        using var stop = new StopSignals();
         try
         {
+            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+            {
+                stderr.WriteLine("twinrun: " + problem);
+                return Program.ExitFailure;
+            }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -35,10 +46,11 @@ public static class WindowRunner
             }
             try
             {
-                return Loop(host, options, stderr);
+                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop));
             }
             finally
             {
+                session.Finish(host);
                 host.Quit();
                 CloseWindow();
             }
@@ -49,19 +61,20 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(GameHost host, CommandLineOptions options, TextWriter stderr)
+    private static int Loop(ref GameHost host, CommandLineOptions options, TextWriter stderr, WindowSession window)
     {
         // Escape is the game's pause key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
-        host.InputFeed = options.Screenshot is not null && options.InputScript is not null
-            ? new InputScriptFeed(host, InputScript.Load(options.InputScript, host.Content?.InputMap))
-            : new RaylibInputFeed();
+        host.InputFeed = FeedFor(host, options, window.Replay);
+        var windowInput = host.InputFeed as RaylibInputFeed;
+        using var closeInput = windowInput;
+        var replayClock = window.Replay is { } replay ? new ScriptClock(replay.Script, CommandLineOptions.DefaultFrameTime) : null;
         var frameRate = 0;
         var showOverlay = false;
         var showBounds = false;
         var drawn = 0;
         var screenshotFrames = options.Screenshot is null ? 0 : options.Frames ?? 1;
-        while (!WindowShouldClose() && !host.QuitRequested)
+        while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
             var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate)
@@ -70,11 +83,29 @@ public static class WindowRunner
                 SetTargetFPS(frameRate);
             }
             var frameTime = GetFrameTime();
-            host.Frame(screenshotFrames > 0 ? CommandLineOptions.DefaultFrameTime : frameTime);
+            var stepped = replayClock?.FrameTimeOf(window.Recorder.Frames)
+                ?? (screenshotFrames > 0 ? CommandLineOptions.DefaultFrameTime : window.Recorder.FrameTime(frameTime));
+            host.Frame(stepped);
+            window.Recorder.AfterFrame(host, stepped);
+            if (window.Replay is { } playing && window.Recorder.Frames >= playing.Frames)
+                return 0;
+            if (host.Input.GetKeyDown(Key.F9) && window.Replay is null)
+            {
+                host = window.Recorder.Toggle(host, window.OpenContent);
+                host.InputFeed = windowInput ??= new RaylibInputFeed();
+            }
+            if (options.Record is not null && options.Frames is { } recordFrames && window.Recorder.Frames >= recordFrames)
+                return 0;
             if (host.Input.GetKeyDown(Key.F1))
                 showOverlay = !showOverlay;
             if (host.Input.GetKeyDown(Key.F3))
                 showBounds = !showBounds;
+            if (windowInput is { FullScreenToggleRequested: true })
+            {
+                windowInput.FullScreenToggleRequested = false;
+                // Borderless rather than exclusive: the desktop keeps its resolution and the switch is quick.
+                ToggleBorderlessWindowed();
+            }
 
             BeginDrawing();
             SceneDrawer.Draw(host, showBounds);
@@ -93,6 +124,15 @@ public static class WindowRunner
             EndDrawing();
         }
         return 0;
+    }
+
+    private static IInputFeed FeedFor(GameHost host, CommandLineOptions options, PreparedReplay? replay)
+    {
+        if (replay is not null)
+            return new InputScriptFeed(host, replay.Script);
+        return options.Screenshot is not null && options.InputScript is not null
+            ? new InputScriptFeed(host, InputScript.Load(options.InputScript, host.Content?.InputMap))
+            : new RaylibInputFeed();
     }
 
     private static bool SaveScreen(string path, TextWriter stderr)

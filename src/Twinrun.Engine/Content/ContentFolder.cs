@@ -115,12 +115,30 @@ public sealed partial class ContentFolder : IContentSource
         foreach (var (keyNode, valueNode) in map.Children)
         {
             var key = YamlNodes.Scalar(keyNode) ?? throw file.Fail(keyNode, "a setting wants a name");
-            if (valueNode is not YamlScalarNode scalar)
-                throw file.Fail(valueNode, $"setting '{key}' wants a text or a number, got {YamlNodes.Describe(valueNode)}");
-            settings[key] = double.TryParse(scalar.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-                && scalar.Style is ScalarStyle.Plain or ScalarStyle.Any
-                ? number
-                : scalar.Value ?? "";
+            object value = valueNode switch
+            {
+                YamlScalarNode scalar => double.TryParse(scalar.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                    && scalar.Style is ScalarStyle.Plain or ScalarStyle.Any
+                    ? number
+                    : scalar.Value ?? "",
+                YamlSequenceNode list => Numbers(file, key, list),
+                _ => throw file.Fail(valueNode, $"setting '{key}' wants a text, a number or a list of numbers, got {YamlNodes.Describe(valueNode)}"),
+            };
+            if (Rendering.RenderSettings.CheckSetting(key, value) is { } problem)
+                throw file.Fail(valueNode, problem);
+            settings[key] = value;
         }
+    }
+
+    private static double[] Numbers(ContentFile file, string key, YamlSequenceNode list)
+    {
+        var numbers = new double[list.Children.Count];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            var item = list.Children[i];
+            if (item is not YamlScalarNode s || !double.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i]))
+                throw file.Fail(item, $"setting '{key}' wants a list of numbers, got {YamlNodes.Describe(item)}");
+        }
+        return numbers;
     }
 }

@@ -11,7 +11,9 @@ namespace Twinrun.Engine.Diagnostics;
 /// Every line goes to standard error, whatever its level, because standard output carries the
 /// headless run's JSON report. The file is opened once and appended to, line by line, so a crash
 /// loses nothing already logged. A file that cannot be opened or written is reported once as a
-/// warning and dropped; logging never throws for it. Writing a line allocates nothing.
+/// warning and dropped; logging never throws for it. Past <see cref="MaxFileBytes"/> the file is
+/// renamed to "&lt;name&gt;.1" (replacing the one before) and a new one begun, so the log keeps the
+/// newest lines of a long session without growing without bound. Writing a line allocates nothing.
 /// Safe to call from any thread.
 /// </remarks>
 public sealed class DebugLog : IDisposable
@@ -22,6 +24,9 @@ public sealed class DebugLog : IDisposable
     /// <summary>How many of the newest entries <see cref="Entries"/> keeps.</summary>
     public const int DefaultCapacity = 1000;
 
+    /// <summary>The size at which the log file is rotated.</summary>
+    public const long DefaultMaxFileBytes = 2 * 1024 * 1024;
+
     private static readonly UTF8Encoding FileEncoding = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Lock gate = new();
@@ -30,6 +35,7 @@ public sealed class DebugLog : IDisposable
     private readonly long createdAt = Stopwatch.GetTimestamp();
     private StreamWriter? file;
     private string? filePath;
+    private long fileBytes;
 
     public DebugLog(string? filePath = null, Func<double>? clock = null, int capacity = DefaultCapacity)
     {
@@ -38,6 +44,9 @@ public sealed class DebugLog : IDisposable
         if (filePath != null)
             SetFile(filePath);
     }
+
+    /// <summary>The size at which the file is rotated (tests lower it).</summary>
+    public long MaxFileBytes { get; init; } = DefaultMaxFileBytes;
 
     /// <summary>The time stamp of each entry; seconds since the log was created when none is given.</summary>
     public Func<double>? Clock { get; set; }
@@ -99,10 +108,12 @@ public sealed class DebugLog : IDisposable
                 string? folder = Path.GetDirectoryName(fullPath);
                 if (!string.IsNullOrEmpty(folder))
                     Directory.CreateDirectory(folder);
-                var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream, FileEncoding) { AutoFlush = true };
-                filePath = fullPath;
-                file.WriteLine($"--- log opened {DateTime.Now:yyyy-MM-dd HH:mm:ss} ---");
+                // A link would let the log write wherever it points.
+                if (new FileInfo(fullPath).LinkTarget is not null)
+                    throw new IOException("it is a link; the log writes only to a file of its own");
+                Open(fullPath);
+                if (fileBytes >= MaxFileBytes)
+                    Rotate();
             }
             catch (Exception failure)
             {
@@ -143,11 +154,37 @@ public sealed class DebugLog : IDisposable
 
     private double Now() => Clock?.Invoke() ?? Stopwatch.GetElapsedTime(createdAt).TotalSeconds;
 
+    private void Open(string fullPath)
+    {
+        var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream, FileEncoding) { AutoFlush = true };
+        filePath = fullPath;
+        WriteCounted($"--- log opened {DateTime.Now:yyyy-MM-dd HH:mm:ss} ---");
+    }
+
+    private void WriteCounted(ReadOnlySpan<char> text)
+    {
+        file!.WriteLine(text);
+        // Close enough for a size limit, and free of the allocation an exact count would need.
+        fileBytes += text.Length + 1;
+    }
+
+    private void Rotate()
+    {
+        var path = filePath!;
+        CloseFile();
+        File.Move(path, path + ".1", overwrite: true);
+        Open(path);
+    }
+
     private void WriteToFile()
     {
         try
         {
-            file!.WriteLine(line.Text);
+            WriteCounted(line.Text);
+            if (fileBytes >= MaxFileBytes)
+                Rotate();
         }
         catch (Exception failure)
         {

@@ -21,6 +21,7 @@ public sealed class InputMap
         map.Set("Up", Key.W, Key.Up);
         map.Set("Down", Key.S, Key.Down);
         map.Set("Pause", Key.Escape, Key.P);
+        map.Set("Submit", Key.Enter, Key.Space);
         return map;
     }
 }

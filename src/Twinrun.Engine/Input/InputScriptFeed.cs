@@ -49,8 +49,21 @@ public sealed class InputScriptFeed : IInputFeed
             case InputScriptAction.Key:
                 input.PulseKey(entry.Key);
                 break;
+            case InputScriptAction.KeyDown:
+                input.SetKey(entry.Key, true);
+                break;
+            case InputScriptAction.KeyUp:
+                input.SetKey(entry.Key, false);
+                break;
             case InputScriptAction.Click:
                 Click(entry);
+                break;
+            case InputScriptAction.Screen:
+                input.ScreenWidth = (int)entry.Position!.Value.X;
+                input.ScreenHeight = (int)entry.Position.Value.Y;
+                break;
+            case InputScriptAction.FrameTime:
+                // The runner reads frame times before each frame (ScriptClock); nothing to feed.
                 break;
         }
     }

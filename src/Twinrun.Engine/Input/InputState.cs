@@ -92,6 +92,28 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => keysDown[(int)key] = down;
 
+    /// <summary>Takes a named button's press of this frame for one reader (the user interface): for the rest of
+    /// the frame it is held but did not go down, and neither did any other button on the same keys.</summary>
+    public void ConsumeButtonDown(string name)
+    {
+        if (!buttons.TryGetValue(name, out var state) || !state.Down || state.Before)
+            return;
+        state.Before = true;
+        if (!map.Table.TryGetValue(name, out var keys))
+            return;
+        foreach (var key in keys)
+        {
+            if (!keysDown[(int)key] || keysBefore[(int)key])
+                continue;
+            keysBefore[(int)key] = true;
+            foreach (var (other, otherKeys) in map.Table)
+            {
+                if (Array.IndexOf(otherKeys, key) >= 0)
+                    buttons[other].Before = buttons[other].Down;
+            }
+        }
+    }
+
     /// <summary>A key that goes down this frame and up the next.</summary>
     public void PulseKey(Key key)
     {
@@ -109,6 +131,12 @@ public sealed class InputState
         }
         state.Forced = down;
     }
+
+    /// <summary>Whether a named button is held by <see cref="SetButton"/> (a script or an on-screen control), not by its keys.</summary>
+    public bool IsButtonForced(string name) => buttons.TryGetValue(name, out var b) && b.Forced;
+
+    /// <summary>The named buttons of the map, then any set by name only; for recorders that walk them all.</summary>
+    public Dictionary<string, ButtonState>.KeyCollection ButtonNames => buttons.Keys;
 
     public void SetTouch(int fingerId, TouchPhase phase, Vector2 position)
     {
@@ -180,10 +208,11 @@ public sealed class InputState
             PointerPosition = position;
     }
 
-    private sealed class ButtonState
+    /// <summary>One named button's state; public only so <see cref="ButtonNames"/> can be walked without allocating.</summary>
+    public sealed class ButtonState
     {
-        public bool Down;
-        public bool Before;
-        public bool Forced;
+        internal bool Down;
+        internal bool Before;
+        internal bool Forced;
     }
 }

@@ -2,8 +2,14 @@ using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Rendering;
 
-/// <summary>Look settings of the active scene: its skybox. A new scene starts with none (the default sky).</summary>
-public static class RenderSettings
+/// <summary>Look settings of the active scene: its skybox and its light. A new scene starts with neither (the default sky and sun).</summary>
+/// <remarks>
+/// The light comes from the scene's settings (<c>SunDirection: [x, y, z]</c>, <c>SunColor</c>, <c>AmbientColor</c>,
+/// <c>FogColor</c> as <c>[r, g, b]</c> or <c>"#rrggbb"</c>, <c>FogStart</c> and <c>FogEnd</c> in world units). A skybox
+/// material may carry the same values as properties ("_SunDirection" as a vector, "_SunColor", "_AmbientColor",
+/// "_FogColor" as colours), and they win over the scene's: a world switch that swaps the sky swaps its light too.
+/// </remarks>
+public static partial class RenderSettings
 {
     public const string SkyboxKey = "Skybox";
     public const string TopColorProperty = "_TopColor";

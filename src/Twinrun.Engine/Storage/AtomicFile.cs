@@ -5,9 +5,9 @@ namespace Twinrun.Engine.Storage;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the new content goes to a
-/// temporary file in the same folder, is flushed to disk, then renamed over the target, so a
-/// reader sees either the old file or the new one, and a failed or interrupted write leaves the
-/// old file whole.
+/// temporary file in the same folder, is flushed to disk, then renamed over the target and the
+/// folder flushed too, so a reader sees either the old file or the new one, a failed or interrupted
+/// write leaves the old file whole, and a power cut after the save keeps the new one.
 /// </summary>
 /// <remarks>
 /// The rename is atomic because the temporary file sits on the same file system as the target.
@@ -76,12 +76,45 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, target, overwrite: true);
+            FolderSync.Flush(folder);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>How old a temporary file must be before <see cref="CleanLeftovers(string)"/> takes it for one of an interrupted save,
+    /// rather than one another running game is writing right now.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(5);
+
+    /// <summary>Deletes the temporary files interrupted saves left in <paramref name="folder"/> and below; returns how many.</summary>
+    public static int CleanLeftovers(string folder) => CleanLeftovers(folder, DateTime.UtcNow - LeftoverAge);
+
+    internal static int CleanLeftovers(string folder, DateTime olderThanUtc)
+    {
+        if (!Directory.Exists(folder))
+            return 0;
+        var removed = 0;
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        foreach (var path in Directory.EnumerateFiles(folder, ".*.tmp", options))
+        {
+            if (!IsTemporaryName(Path.GetFileName(path)) || File.GetLastWriteTimeUtc(path) > olderThanUtc)
+                continue;
+            TryDelete(path);
+            removed += File.Exists(path) ? 0 : 1;
+        }
+        return removed;
+    }
+
+    // ".<name>.<32 hex digits>.tmp", the names Write gives its temporary files.
+    private static bool IsTemporaryName(string name)
+    {
+        if (name.Length < 39 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal))
+            return false;
+        var guid = name.AsSpan(name.Length - 36, 32);
+        return name[name.Length - 37] == '.' && guid.IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);

@@ -8,10 +8,14 @@ namespace Twinrun.Engine.Storage;
 /// double-quoted with backslash escapes (\" \\ \n \r \t and \uXXXX for other control characters and
 /// lone surrogates), so any text is a key and the file stays a valid YAML mapping a person can read.
 /// Blank lines and lines starting with '#' are ignored; a plain key without quotes is accepted too.
+/// The file ends with an end line, so a file cut short (a crash of the disk, a copy that stopped) is
+/// told from a whole one; files of the earlier header without it must at least end their last line.
 /// </summary>
 internal static class SettingsFileFormat
 {
-    private const string Header = "# Twinrun stored settings";
+    private const string Header = "# Twinrun stored settings v2";
+    private const string EarlierHeader = "# Twinrun stored settings";
+    private const string End = "# end";
 
     public static string Write(IReadOnlyDictionary<string, int> values)
     {
@@ -23,12 +27,17 @@ internal static class SettingsFileFormat
             AppendQuoted(text, key);
             text.Append(": ").Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
-        return text.ToString();
+        return text.Append(End).Append('\n').ToString();
     }
 
     /// <summary>Reads <paramref name="text"/> into <paramref name="values"/>; on failure says which line and why.</summary>
     public static bool TryRead(string text, Dictionary<string, int> values, out string problem)
     {
+        if (CutShort(text))
+        {
+            problem = "it is cut short (its last line is not whole)";
+            return false;
+        }
         string[] lines = text.Split('\n');
         for (int index = 0; index < lines.Length; index++)
         {
@@ -49,6 +58,16 @@ internal static class SettingsFileFormat
         }
         problem = "";
         return true;
+    }
+
+    // Hand-written files (no header of ours) are taken as they are.
+    private static bool CutShort(string text)
+    {
+        var newline = text.IndexOf('\n');
+        var first = (newline < 0 ? text : text[..newline]).TrimEnd('\r');
+        if (first == Header)
+            return !text.TrimEnd('\n', '\r', ' ').EndsWith(End, StringComparison.Ordinal);
+        return first == EarlierHeader && !text.EndsWith('\n');
     }
 
     private static bool TryReadEntry(string line, out string key, out int value, out string problem)

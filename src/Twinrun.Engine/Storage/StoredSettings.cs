@@ -1,4 +1,3 @@
-using System.Text;
 using Twinrun.Engine.Diagnostics;
 
 namespace Twinrun.Engine.Storage;
@@ -8,18 +7,18 @@ namespace Twinrun.Engine.Storage;
 /// so a crash or a power cut loses at most the change being written and never the file.
 /// </summary>
 /// <remarks>
-/// A missing file is an empty store. A file that cannot be read or parsed is reported once as a
-/// warning, renamed aside with <see cref="AtomicFile.KeepAside(string)"/> so it is never
-/// overwritten, and the store starts empty; if it cannot be moved aside, changes stay in memory
-/// only. A failed save is logged as an error (once until a save succeeds again) and the values
-/// stay in memory. Meant for the main thread.
+/// A missing file is an empty store. A file that is there but cannot be read (permissions, a link
+/// out of the data folder) is left as it is and never written over: the store starts empty and
+/// changes stay in memory only. A file that was read but is not valid (not UTF-8, cut short, a bad
+/// line) is reported once as a warning, renamed aside with <see cref="AtomicFile.KeepAside(string)"/>
+/// so it is never overwritten, and the store starts empty; if it cannot be moved aside, changes
+/// stay in memory only. A failed save is logged as an error (once until a save succeeds again) and
+/// the values stay in memory. Meant for the main thread.
 /// </remarks>
 public sealed class StoredSettings
 {
     /// <summary>The settings file's name under the data folder.</summary>
     public const string DefaultFileName = "settings.yaml";
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
@@ -109,16 +108,24 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        var root = Path.GetDirectoryName(FilePath)!;
+        var read = StoredFileReader.TryReadText(FilePath!, root, out var text, out var problem);
+        if (read == StoredFileRead.Missing)
             return;
-        string? problem = TryRead();
-        if (problem == null)
+        if (read == StoredFileRead.Unreadable)
+        {
+            // It may hold the player's progress: never replace what cannot be seen.
+            saveBlocked = true;
+            log.Warning($"Stored settings file '{FilePath}' cannot be read ({problem}); it is left as it is, and changes are kept in memory only.");
+            return;
+        }
+        if (read == StoredFileRead.Read && SettingsFileFormat.TryRead(text, values, out problem))
             return;
         values.Clear();
         string fate;
         try
         {
-            fate = $"kept aside as '{AtomicFile.KeepAside(FilePath)}'";
+            fate = $"kept aside as '{AtomicFile.KeepAside(FilePath!)}'";
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -127,26 +134,5 @@ public sealed class StoredSettings
             fate = $"it could not be kept aside ({failure.Message}), so changes will not be saved";
         }
         log.Warning($"Stored settings file '{FilePath}' is unreadable ({problem}); {fate}; starting with no stored settings.");
-    }
-
-    // Null when the file was read whole; otherwise what was wrong with it.
-    private string? TryRead()
-    {
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(File.ReadAllBytes(FilePath!));
-        }
-        catch (DecoderFallbackException)
-        {
-            return "it is not UTF-8 text";
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            return failure.Message;
-        }
-        if (text.Length > 0 && text[0] == '\uFEFF')
-            text = text[1..];
-        return SettingsFileFormat.TryRead(text, values, out string problem) ? null : problem;
     }
 }

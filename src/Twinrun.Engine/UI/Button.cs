@@ -20,6 +20,9 @@ public sealed class Button : UIElement, IClickable
     /// <summary>True while a finger that pressed on this button is still down.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the keyboard's highlight is on it: the submit key clicks it.</summary>
+    public bool IsHighlighted { get; internal set; }
+
     /// <summary>Presses and releases the button on the spot: pointer-down, pointer-up, click.</summary>
     public bool Click()
     {

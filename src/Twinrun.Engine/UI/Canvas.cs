@@ -15,6 +15,10 @@ public sealed class Canvas : Component
     /// <summary>A screen height the layout was made for; when above 0, pixel sizes scale with the screen's height.</summary>
     public float ReferenceHeight;
 
+    /// <summary>A screen width the layout was made for; when above 0, a screen narrower than that shape scales the
+    /// layout down to fit its width, so that nothing runs off the sides of a narrow or tall window.</summary>
+    public float ReferenceWidth;
+
     public bool WorldSpace;
 
     /// <summary>The size in the world of one layout unit of a world-space canvas (0.01: a 100 wide bar is 1 unit wide).</summary>
@@ -27,7 +31,12 @@ public sealed class Canvas : Component
         {
             if (WorldSpace)
                 return ViewCamera() is { } camera ? camera.PixelsPerUnitAt(camera.WorldToScreenPoint(Transform.Position).Z) * WorldUnitsPerLayoutUnit : 0f;
-            return ReferenceHeight > 0f ? Math.Max(1, Host.Input.ScreenHeight) / ReferenceHeight : 1f;
+            if (ReferenceHeight <= 0f)
+                return 1f;
+            var scale = Math.Max(1, Host.Input.ScreenHeight) / ReferenceHeight;
+            if (ReferenceWidth > 0f)
+                scale = Math.Min(scale, Math.Max(1, Host.Input.ScreenWidth) / ReferenceWidth);
+            return scale;
         }
     }
 

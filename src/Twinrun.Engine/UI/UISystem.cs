@@ -8,9 +8,10 @@ namespace Twinrun.Engine.UI;
 /// Runs after input is sampled. A press lands on the topmost active element marked as a raycast target whose
 /// rectangle holds the point (later canvases and later children are on top), and goes to the button on that
 /// element's object or above it. While a finger that pressed a button stays down (and in its release frame),
-/// <see cref="InputState.IsOverUI"/> is true for it, so the game can ignore it as a screen touch.
+/// <see cref="InputState.IsOverUI"/> is true for it, so the game can ignore it as a screen touch. Keyboard
+/// navigation of the shown <see cref="KeyboardNavigation"/> group runs after the touches.
 /// </remarks>
-public sealed class UISystem : HostSystem
+public sealed partial class UISystem : HostSystem
 {
     private readonly GameHost host;
     private readonly List<Canvas> canvases = [];
@@ -68,6 +69,7 @@ public sealed class UISystem : HostSystem
                 presses.RemoveAt(i);
             }
         }
+        Navigate(input);
     }
 
     public override void SceneUnloading(Scene scene)
@@ -75,6 +77,7 @@ public sealed class UISystem : HostSystem
         foreach (var (_, button) in presses)
             button.IsPressed = false;
         presses.Clear();
+        ClearHighlight();
     }
 
     internal void Add(Canvas canvas)

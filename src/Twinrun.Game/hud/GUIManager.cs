@@ -16,7 +16,7 @@ namespace Twinrun.Game.Hud;
 /// <see cref="GameManager"/> when it refreshes. Every operation skips a reference the scene did not set;
 /// only the victory panel reports one.
 /// </remarks>
-public class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
+public partial class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
 {
     public const string HeartFullResource = "GUI/GUIHeartFull";
     public const string HeartEmptyResource = "GUI/GUIHeartEmpty";
@@ -110,6 +110,7 @@ public class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
         var label = GameOverScreen.Transform.Find(GameOverTextName)?.SceneObject.GetComponent<Text>();
         if (label is not null)
             label.Value = "GAME OVER\nYOUR SCORE : " + FormatScore(GameManager.Instance.Points);
+        WriteBestScore(GameOverBestText);
     }
 
     public virtual void SetVictoryScreen(bool state, int currentPoints, int totalPoints)
@@ -124,6 +125,7 @@ public class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
             return;
         levelPointsText.Text = currentPoints.ToString(CultureInfo.InvariantCulture);
         totalPointsText.Text = totalPoints.ToString(CultureInfo.InvariantCulture);
+        WriteBestScore(VictoryBestText);
     }
 
     public virtual void RefreshPoints()

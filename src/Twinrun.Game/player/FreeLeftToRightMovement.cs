@@ -4,6 +4,7 @@ using Twinrun.Engine.Input;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Game.Run;
+using Twinrun.Kit.Helpers;
 using Plane = Twinrun.Engine.Physics.Plane;
 
 namespace Twinrun.Game.Player;
@@ -20,6 +21,11 @@ public class FreeLeftToRightMovement : PlayableCharacter
     // The swipe's travel scale and its lean threshold are one constant.
     private const float SwipeFactor = 0.1f;
     private const string MissingBodyMessage = "Missing rigidbody in player.";
+
+    // The look leans into the steer through this animator float (-1 to 1), when the runner's animator has it.
+    private const string SteerParameter = "Steer";
+
+    private float steer;
 
     public PossibleMovementAxis MovementAxis = PossibleMovementAxis.X;
     public float MoveSpeed = 5f;
@@ -78,17 +84,21 @@ public class FreeLeftToRightMovement : PlayableCharacter
 
     protected override void Tick()
     {
-        if (GameManager.Instance.Status == GameManager.GameStatus.GameOver)
+        var game = GameManager.Instance;
+        if (game.Status == GameManager.GameStatus.GameOver)
             return;
         base.Tick();
-        if (usePhysics)
+        if (usePhysics || !game.PlayerStartedMoving)
             return;
         ApplyMovementRule(Time.DeltaTime);
     }
 
+    /// <summary>Steering waits for the first touch: until the run has started, a steer would only walk the
+    /// runner off a track that stands still and cost a life before the player has begun.</summary>
     protected override void PhysicsTick()
     {
-        if (GameManager.Instance.Status == GameManager.GameStatus.GameOver || !usePhysics)
+        var game = GameManager.Instance;
+        if (game.Status == GameManager.GameStatus.GameOver || !usePhysics || !game.PlayerStartedMoving)
             return;
         ApplyMovementRule(Time.FixedDeltaTime);
     }
@@ -247,6 +257,8 @@ public class FreeLeftToRightMovement : PlayableCharacter
     /// <summary>Turns about the vertical axis towards the side of m, keeping the other two angles.</summary>
     private void RotatePlayer(float m, float dt)
     {
+        steer += (MathF.Sign(m) - steer) * Clamp01(8f * dt);
+        AnimatorSetters.UpdateAnimatorFloat(_animator, SteerParameter, steer);
         if (!useRotation)
             return;
         var yaw = m > 0f ? -rotationAngle : m < 0f ? rotationAngle : 0f;
@@ -256,10 +268,14 @@ public class FreeLeftToRightMovement : PlayableCharacter
         Transform.Rotation = Quaternion.Lerp(current, target, Clamp01(rotationSpeed * dt));
     }
 
+    /// <summary>The box less the margin on each side; a box narrower than both margins leaves its centre only,
+    /// where the clamp would otherwise get a range whose ends cross.</summary>
     private void SetBounds(float levelCoordinate, float centre, float extent, Vector3 axis)
     {
         _minBound = levelCoordinate + centre - extent + _boundsSecurity;
         _maxBound = levelCoordinate + centre + extent - _boundsSecurity;
+        if (_minBound > _maxBound)
+            _minBound = _maxBound = levelCoordinate + centre;
         _movementAxis = axis;
     }
 

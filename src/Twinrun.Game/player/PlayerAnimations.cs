@@ -1,6 +1,6 @@
-// Stand-in: replaced by the player looks work.
 namespace Twinrun.Game.Player;
 
+/// <summary>The animation cues other parts send through <see cref="PlayerGraphics.StaticChangeAnimation"/>.</summary>
 public enum PlayerAnimations
 {
     transformation = 0,

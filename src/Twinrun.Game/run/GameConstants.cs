@@ -8,6 +8,9 @@ public static class GameConstants
     public const string RANDOM_LEVEL_PREF = "RandomLevel";
     public const string CURRENT_LEVEL_PREF = "CurrentLevel";
 
+    /// <summary>Build index of the level last started, where the start screen's CONTINUE resumes.</summary>
+    public const string CONTINUE_LEVEL_PREF = "ContinueLevel";
+
     public const string PLAYER_TAG = "Player";
 
     public const string IS_WALKING_BOOL = "IsWalking";

@@ -56,7 +56,14 @@ public partial class LevelManager
     }
 
     /// <summary>After a lost life: new characters and the start again; speed and distance carry on.</summary>
-    public virtual void LifeLostAction() => ResetLevel();
+    /// <remarks>Only while a life is lost: a second restart input in the same frame (a key and the on-screen
+    /// button) would otherwise place a second set of characters.</remarks>
+    public virtual void LifeLostAction()
+    {
+        if (GameManager.Instance.Status != GameManager.GameStatus.LifeLost)
+            return;
+        ResetLevel();
+    }
 
     /// <summary>Takes the character out of play, once: a character already killed (still ticking until it is
     /// removed, so its death test and the points test keep reporting it) is not killed again.</summary>
@@ -91,6 +98,7 @@ public partial class LevelManager
             var at = Camera.Main?.Transform.Position ?? Vector3.Zero;
             explosion.Transform.Position = new Vector3(at.X, at.Y, 0f);
         }
+        StopCountdown();
         var game = GameManager.Instance;
         game.SetStatus(GameManager.GameStatus.LifeLost);
         GameEvent.Trigger("LifeLost");
@@ -99,6 +107,7 @@ public partial class LevelManager
         if (game.CurrentLives > 0)
             return;
         PlayerGraphics.StaticChangeAnimation(PlayerAnimations.death);
+        BestScore.Submit(game.Points);
         GUIManager.Instance.SetGameOverScreen(true);
         game.SetStatus(GameManager.GameStatus.GameOver);
         GameEvent.Trigger("GameOver");

@@ -1,6 +1,7 @@
 using System.Collections;
 using Twinrun.Engine.Timing;
 using Twinrun.Game.Hud;
+using Twinrun.Kit.Events;
 using Twinrun.Kit.Loading;
 
 namespace Twinrun.Game.Run;
@@ -8,9 +9,16 @@ namespace Twinrun.Game.Run;
 // Leaving the level: the level bar, the end line, game over and the way to another scene.
 public partial class LevelManager
 {
+    private bool leaving;
+
     /// <summary>Fades out, then loads levelName ("StartScreen" when it is empty) through the loading screen.</summary>
+    /// <remarks>One way out at a time: a second request while the level is being left (a key and a button in the
+    /// same frame, a double click) would load twice.</remarks>
     public virtual void GotoLevel(string levelName)
     {
+        if (leaving)
+            return;
+        leaving = true;
         GUIManager.Instance.FaderOn(true, OutroFadeDuration);
         StartSequence(GotoLevelCo(levelName));
     }
@@ -51,7 +59,11 @@ public partial class LevelManager
         guiManager.SetLevelBar(LevelProgress);
     }
 
-    /// <summary>The end line: adds the level's points to the stored total and shows both on the victory panel.</summary>
+    /// <summary>Broadcast when the end line ends the level, after the victory panel is shown (the achievements listen).</summary>
+    public const string LevelClearedEventName = "LevelCleared";
+
+    /// <summary>The end line: adds the level's points to the stored total, shows both on the victory panel and
+    /// broadcasts "LevelCleared".</summary>
     public void EndGame()
     {
         var game = GameManager.Instance;
@@ -60,6 +72,8 @@ public partial class LevelManager
         endGame = true;
         Settings.SetInt(GameConstants.TOTAL_POINTS_PREF, total + current);
         game.SetStatus(GameManager.GameStatus.GameOver);
+        BestScore.Submit(current);
         GUIManager.Instance.SetVictoryScreen(true, current, total + current);
+        GameEvent.Trigger(LevelClearedEventName);
     }
 }

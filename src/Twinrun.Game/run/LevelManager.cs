@@ -59,6 +59,7 @@ public partial class LevelManager : SceneSingleton<LevelManager>
 
     private GUIManager? guiManager;
     private Bounds recycleScratch;
+    private Sequence? countdown;
 
     public float Speed { get; protected set; }
 
@@ -86,6 +87,9 @@ public partial class LevelManager : SceneSingleton<LevelManager>
         _savedPoints = game.Points;
         game.SetStatus(GameManager.GameStatus.BeforeGameStart);
         game.SetPointsPerSecond(PointsPerSecond);
+        // A level of the build order is where a later session's CONTINUE comes back to.
+        if (Host.ActiveSceneIndex >= 0)
+            Settings.SetInt(GameConstants.CONTINUE_LEVEL_PREF, Host.ActiveSceneIndex);
         var gui = GUIManager.Instance;
         var level = Settings.GetInt(GameConstants.CURRENT_LEVEL_PREF, 1);
         gui.SetLevelName(level.ToString(CultureInfo.InvariantCulture));
@@ -103,7 +107,9 @@ public partial class LevelManager : SceneSingleton<LevelManager>
             return;
         }
         GameManager.Instance.SetStatus(GameManager.GameStatus.BeforeGameStart);
-        StartSequence(PrepareStartCountdown());
+        // A restart while an older countdown still runs replaces it, so that one cannot start the run early.
+        StopCountdown();
+        countdown = StartSequence(PrepareStartCountdown());
     }
 
     /// <summary>The countdown: each number for one second, then the start text for one, in scaled time.</summary>
@@ -126,6 +132,11 @@ public partial class LevelManager : SceneSingleton<LevelManager>
             yield return new WaitForSeconds(CountdownStepSeconds);
         }
         GUIManager.Instance.SetCountdownActive(false);
+        countdown = null;
+        // A runner lost during the countdown leaves the level waiting for the restart input: starting the run now
+        // would put it in progress with nobody in play, where the restart input is no longer taken.
+        if (CurrentPlayableCharacters.Count == 0 || IsLost(GameManager.Instance.Status))
+            yield break;
         LevelStart();
     }
 
@@ -150,18 +161,40 @@ public partial class LevelManager : SceneSingleton<LevelManager>
         GUIManager.Instance.SceneObject.Find(path)?.SetActive(true);
     }
 
-    /// <summary>Every frame, whatever the status: distance, speed, the temporary factor, running time, the bar.</summary>
+    /// <summary>Every frame: distance, speed, the temporary factor, running time, the bar.</summary>
+    /// <remarks>
+    /// While a life is lost, the distance, the speed and its factor hold until the restart, as the track does: the
+    /// level must not pass by while nobody is in play. The speed stays at its start until the first touch, so a
+    /// player who reads the start panel does not start at the level's top speed.
+    /// </remarks>
     protected override void Tick()
     {
-        _savedPoints = GameManager.Instance.Points;
-        // The fixed step, not the frame time: the distance grows by the same amount per frame, also while paused.
-        DistanceTraveled += Speed * Time.FixedDeltaTime;
-        if (Speed < MaximumSpeed)
-            Speed += SpeedAcceleration * Time.DeltaTime;
-        HandleSpeedFactor();
+        var game = GameManager.Instance;
+        _savedPoints = game.Points;
+        if (game.Status != GameManager.GameStatus.LifeLost)
+        {
+            // The fixed step, not the frame time: the distance grows by the same amount per frame, also while paused.
+            DistanceTraveled += Speed * Time.FixedDeltaTime;
+            if (game.PlayerStartedMoving && Speed < MaximumSpeed)
+                Speed += SpeedAcceleration * Time.DeltaTime;
+            HandleSpeedFactor();
+        }
         RunningTime += Time.DeltaTime;
         UpdateLevelBar();
     }
+
+    /// <summary>A countdown under way stops with its label hidden: the lost life's prompt takes its place.</summary>
+    private void StopCountdown()
+    {
+        if (countdown is null)
+            return;
+        StopSequence(countdown);
+        countdown = null;
+        GUIManager.Instance.SetCountdownActive(false);
+    }
+
+    private static bool IsLost(GameManager.GameStatus status) =>
+        status is GameManager.GameStatus.LifeLost or GameManager.GameStatus.GameOver;
 
     public virtual void SetSpeed(float newSpeed) => Speed = newSpeed;
 

@@ -14,6 +14,9 @@ public class LevelSelector : Behaviour
 
     public void Resume() => GameManager.Instance.UnPause();
 
+    /// <summary>The lost life's CONTINUE: the same restart as the level's restart input.</summary>
+    public void ContinueAfterLostLife() => LevelManager.Instance.LifeLostAction();
+
     public void ResetScore()
     {
         Settings.DeleteKey("highscore");

@@ -5,7 +5,8 @@ using Twinrun.Game.Run;
 namespace Twinrun.Game.Track;
 
 /// <summary>Moves an object (the whole level among them) by its own speed scaled by the level speed.</summary>
-/// <remarks>Nothing moves before the player's first touch, nor once the run is over. The world speed is
+/// <remarks>Nothing moves before the player's first touch, nor while a life is lost (until the restart places a
+/// new character on a track that has waited for it), nor once the run is over. The world speed is
 /// |Direction| × Speed × level speed / 10 units per second.</remarks>
 public class MovingObject : Behaviour
 {
@@ -34,7 +35,7 @@ public class MovingObject : Behaviour
     protected override void Tick()
     {
         var game = GameManager.Instance;
-        if (game.Status != GameManager.GameStatus.GameOver && game.PlayerStartedMoving)
+        if (game.Status is not (GameManager.GameStatus.GameOver or GameManager.GameStatus.LifeLost) && game.PlayerStartedMoving)
             Move();
     }
 

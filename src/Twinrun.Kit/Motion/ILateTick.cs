@@ -1,7 +1,7 @@
 namespace Twinrun.Kit.Motion;
 
-/// <summary>Kit behaviours that act after every behaviour has ticked (followers, the camera brain).</summary>
-internal interface ILateTick
+/// <summary>Behaviours that act after every behaviour has ticked (followers, the camera brain, linked spawners).</summary>
+public interface ILateTick
 {
     void LateTick();
 }

@@ -3,7 +3,7 @@ using Twinrun.Engine;
 namespace Twinrun.Kit.Motion;
 
 /// <summary>Runs <see cref="ILateTick"/> once a frame, in the host's late phase, so followers see where things ended up.</summary>
-internal sealed class LateTickSystem : HostSystem
+public sealed class LateTickSystem : HostSystem
 {
     private readonly List<ILateTick> members = [];
 

@@ -9,8 +9,11 @@ namespace Twinrun.Kit.Saving;
 /// <remarks>
 /// <para>A file holds one record as JSON, with the record's type name beside its public fields and properties, so a
 /// file written for another type is not taken. Files are replaced whole (written to a temporary file, then renamed).</para>
-/// <para>A file that cannot be read is reported as a warning and treated as absent; it is renamed aside
-/// ("&lt;file&gt;.corrupt-&lt;time&gt;") so that nothing destroys it. A host without a data folder keeps saves in memory.</para>
+/// <para>A file that is there but cannot be read (permissions, a link out of the save folder) is reported as a warning
+/// and left as it is: saves to it are kept in memory for this session instead of writing over it. A file that was read
+/// but is not a save (bad JSON, null or repeated entries) is reported and renamed aside ("&lt;file&gt;.corrupt-&lt;time&gt;");
+/// one that holds another record type stays in place until a save of another type would replace it, which keeps it
+/// aside first. A host without a data folder keeps saves in memory.</para>
 /// <para>Failures are never thrown: they are logged, and <see cref="Save"/> returns false.</para>
 /// </remarks>
 public sealed class SaveLoadManager : HostSystem
@@ -20,6 +23,8 @@ public sealed class SaveLoadManager : HostSystem
 
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
     private readonly Dictionary<string, string> memory = [];
+    // Files found unreadable: never written over; what the game saves to them stays in memory.
+    private readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
     private readonly GameHost host;
 
     private SaveLoadManager(GameHost host) => this.host = host;
@@ -43,6 +48,8 @@ public sealed class SaveLoadManager : HostSystem
     {
         if (host.DataFolder is null)
             return null;
+        if (fileName.Contains('\0') || folderName.Contains('\0'))
+            return null;
         var root = Path.GetFullPath(Path.Combine(host.DataFolder, SaveRoot));
         var path = Path.GetFullPath(Path.Combine(root, folderName, fileName));
         return path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
@@ -64,11 +71,18 @@ public sealed class SaveLoadManager : HostSystem
         var path = PathOf(fileName, folderName);
         if (path is null)
         {
-            host.Log.Error($"Save file '{folderName}{fileName}' would lie outside the save folder.");
+            host.Log.Error($"Save file '{folderName}{fileName}' is not a name inside the save folder.");
+            return false;
+        }
+        if (unreadable.Contains(path))
+        {
+            memory[path] = text;
+            host.Log.Warning($"Save file '{path}' could not be read, so it is not written over; this save is kept in memory only.");
             return false;
         }
         try
         {
+            KeepAsideIfForeign(path, saveObject.GetType());
             AtomicFile.WriteAllText(path, text);
             return true;
         }
@@ -92,17 +106,23 @@ public sealed class SaveLoadManager : HostSystem
         else
         {
             var path = PathOf(fileName, folderName);
-            if (path is null || !File.Exists(path))
+            if (path is null)
                 return null;
+            if (unreadable.Contains(path))
+                return memory.TryGetValue(path, out var kept) ? Parse(kept, type, path) : null;
             where = path;
-            try
+            var root = Path.Combine(host.DataFolder, SaveRoot);
+            switch (StoredFileReader.TryReadText(path, root, out text, out var problem))
             {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                host.Log.Warning($"Could not read save file '{path}': {e.Message}");
-                return null;
+                case StoredFileRead.Missing:
+                    return null;
+                case StoredFileRead.Unreadable:
+                    unreadable.Add(path);
+                    host.Log.Warning($"Could not read save file '{path}' ({problem}); it is left as it is and not written over.");
+                    return null;
+                case StoredFileRead.Invalid:
+                    Unreadable(path, problem);
+                    return null;
             }
         }
         return Parse(text, type, where);
@@ -147,13 +167,34 @@ public sealed class SaveLoadManager : HostSystem
                 host.Log.Warning($"Save file '{where}' holds a {storedType}, not a {type.FullName}; it is not taken.");
                 return null;
             }
-            return data.Deserialize(type, Options);
+            return data.Deserialize(type, Options) ?? throw new JsonException("the record is null");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or ArgumentException or KeyNotFoundException)
         {
             Unreadable(where, e.Message);
             return null;
         }
+    }
+
+    // A file of another record type (or none) at this name is someone's data: it is kept, not replaced.
+    private void KeepAsideIfForeign(string path, Type type)
+    {
+        var root = Path.Combine(host.DataFolder!, SaveRoot);
+        if (StoredFileReader.TryReadText(path, root, out var text, out _) != StoredFileRead.Read)
+            return;
+        string? storedType;
+        try
+        {
+            storedType = (JsonNode.Parse(text) as JsonObject)?["type"]?.GetValue<string>();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            storedType = null;
+        }
+        if (storedType == type.FullName)
+            return;
+        var kept = AtomicFile.KeepAside(path);
+        host.Log.Warning($"Save file '{path}' held {(storedType is null ? "no save" : "a " + storedType)}; it is kept as '{kept}' before the new {type.FullName} replaces it.");
     }
 
     private void Unreadable(string where, string reason)

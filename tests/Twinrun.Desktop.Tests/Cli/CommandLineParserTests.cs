@@ -45,6 +45,16 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void A_recording_and_a_replay_take_their_files()
+    {
+        var record = CommandLineParser.Parse(["--record", "r.yaml", "--frames", "300", "--scene", "Level1", "--watch", "GameManager.Points"]);
+        var replay = CommandLineParser.Parse(["--replay", "r.yaml", "--headless", "--watch", "GameManager.Points"]);
+
+        Assert.Equal(("r.yaml", 300, "Level1"), (record.Record, record.Frames, record.Scene));
+        Assert.Equal(("r.yaml", true, (int?)null), (replay.Replay, replay.Headless, replay.Frames));
+    }
+
+    [Fact]
     public void A_screenshot_may_follow_an_input_script()
     {
         var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "30", "--input", "run.yaml"]);
@@ -72,6 +82,14 @@ public class CommandLineParserTests
     [InlineData("--watch only applies to a --headless run", "--watch", "A.B")]
     [InlineData("--dt only applies to a --headless run", "--dt", "0.1")]
     [InlineData("--frames only applies to --headless or --screenshot", "--frames", "5")]
+    [InlineData("--headless cannot be combined with --record", "--record", "r.yaml", "--headless")]
+    [InlineData("--input cannot be combined with --record", "--record", "r.yaml", "--input", "run.yaml")]
+    [InlineData("--replay cannot be combined with --record", "--record", "r.yaml", "--replay", "r.yaml")]
+    [InlineData("--scene cannot be combined with --replay", "--replay", "r.yaml", "--scene", "Level1")]
+    [InlineData("--dt cannot be combined with --replay", "--replay", "r.yaml", "--headless", "--dt", "0.1")]
+    [InlineData("--watch only applies to a --headless run", "--replay", "r.yaml", "--watch", "A.B")]
+    [InlineData("--record needs at least one frame", "--record", "r.yaml", "--frames", "0")]
+    [InlineData("--record needs a value", "--record")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -45,11 +45,12 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("", stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        Assert.Equal(["scene", "sceneIndex", "frames", "time", "watch", "settings", "log"], Names(root));
+        Assert.Equal(["scene", "sceneIndex", "frames", "time", "objects", "watch", "settings", "log"], Names(root));
         Assert.Equal("Tiny", root.GetProperty("scene").GetString());
         Assert.Equal(1, root.GetProperty("sceneIndex").GetInt32());
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, root.GetProperty("time").GetDouble(), 5);
+        Assert.Equal(2, root.GetProperty("objects").GetInt32());
         var watch = root.GetProperty("watch");
         Assert.Equal("[0,90,0]", Compact(watch.GetProperty("SandboxSpinner.Spin")));
         Assert.Equal(0, watch.GetProperty("SandboxSpinner.phase").GetDouble());

@@ -34,7 +34,7 @@ public class Level1RunTests : IDisposable
     public void Dispose() => play.Dispose();
 
     [Fact]
-    public void One_touch_starts_the_run_and_the_speed_climbs_by_10_over_10_seconds()
+    public void One_touch_starts_the_run_and_the_speed_climbs_by_1_a_second_from_that_touch()
     {
         var report = play.Run("--scene", "Level1", "--frames", "600", "--input", play.Script(TouchAtFrame5),
             "--watch", "GameManager.Status", "--watch", "LevelManager.Speed", "--watch", "GameManager.PlayerStartedMoving");
@@ -42,7 +42,8 @@ public class Level1RunTests : IDisposable
         var watch = report.GetProperty("watch");
         Assert.Equal("GameInProgress", watch.GetProperty("GameManager.Status").GetString());
         Assert.True(watch.GetProperty("GameManager.PlayerStartedMoving").GetBoolean());
-        Assert.Equal(10 + 10, watch.GetProperty("LevelManager.Speed").GetDouble(), 0.05);
+        // The touch lands at frame 5: the speed climbs over the 595 frames after it.
+        Assert.Equal(10 + (595 / 60.0), watch.GetProperty("LevelManager.Speed").GetDouble(), 0.02);
         AssertCleanLog(report);
     }
 

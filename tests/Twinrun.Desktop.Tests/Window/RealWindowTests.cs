@@ -6,6 +6,7 @@ namespace Twinrun.Desktop.Tests.Window;
 
 /// <summary>Opens the real window: the built <c>twinrun</c> draws the Sandbox scene and saves a screenshot.</summary>
 /// <remarks>Without a display it fails when CI=true (CI must provide one, e.g. xvfb-run) and otherwise says why it did nothing.</remarks>
+[Collection(RealWindowCollection.Name)]
 public class RealWindowTests(ITestOutputHelper output)
 {
     [Fact]
@@ -44,9 +45,10 @@ public class RealWindowTests(ITestOutputHelper output)
             return;
         try
         {
-            // The material colours of the red box (x −3) and the teal box (x +3); a box is about 90×80 pixels.
-            var (redPixels, redX) = Find(image, new Color(219, 69, 56, 255));
-            var (tealPixels, tealX) = Find(image, new Color(38, 158, 153, 255));
+            // The red box (x −3) and the teal box (x +3) by hue, since the sun lights their faces unevenly; a box
+            // is about 90×80 pixels.
+            var (redPixels, redX) = Find(image, c => c.R > 70 && c.G * 2 < c.R && c.B * 2 < c.R);
+            var (tealPixels, tealX) = Find(image, c => c.G > 60 && c.B > 60 && c.R * 2 < c.G && Math.Abs(c.G - c.B) < 40);
             Assert.True(redPixels > 4000, $"the red box shows only {redPixels} pixels");
             Assert.True(tealPixels > 4000, $"the teal box shows only {tealPixels} pixels");
             Assert.True(redX < image.Width / 2 && tealX > image.Width / 2, $"red box at x {redX}, teal box at x {tealX}: mirrored");
@@ -57,9 +59,8 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int Count, int MeanX) Find(Image image, Color wanted)
+    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted)
     {
-        const int Tolerance = 12;
         var count = 0;
         long sumX = 0;
         for (var y = 0; y < image.Height; y++)
@@ -67,7 +68,7 @@ public class RealWindowTests(ITestOutputHelper output)
             for (var x = 0; x < image.Width; x++)
             {
                 var c = GetImageColor(image, x, y);
-                if (Math.Abs(c.R - wanted.R) <= Tolerance && Math.Abs(c.G - wanted.G) <= Tolerance && Math.Abs(c.B - wanted.B) <= Tolerance)
+                if (wanted(c))
                 {
                     count++;
                     sumX += x;

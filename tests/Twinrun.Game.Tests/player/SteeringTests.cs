@@ -13,12 +13,12 @@ public class SteeringTests
     private const float Dt = 0.02f;
 
     /// <summary>A level whose death box is centred at x 0 with extents 20, one steered character with a real body,
-    /// placed and past its first frame.</summary>
-    private static (LevelScene Scene, Steered Runner) Level(Action<Steered> configure, float levelX = 0f)
+    /// placed and past its first frame, the run started by the player.</summary>
+    private static (LevelScene Scene, Steered Runner) Level(Action<Steered> configure, float levelX = 0f, bool started = true, Bounds? deathBounds = null)
     {
         var scene = new LevelScene(l =>
         {
-            l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(20f, 20f, 20f));
+            l.DeathBounds = deathBounds ?? new Bounds(Vector3.Zero, new Vector3(20f, 20f, 20f));
             l.Transform.Position = new Vector3(levelX, 0f, 0f);
             l.PlayableCharacters.Add(Bodies.Runner<Steered>(l.Host, configure: s =>
             {
@@ -27,7 +27,41 @@ public class SteeringTests
             }));
         }, characters: 0);
         scene.Frames(2, Dt);
+        scene.Game.PlayerStartedMoving = started;
         return (scene, (Steered)scene.Level.CurrentPlayableCharacters[0]);
+    }
+
+    [Fact]
+    public void Before_the_first_touch_a_held_steer_waits_and_no_life_is_lost()
+    {
+        var (scene, runner) = Level(_ => { }, started: false);
+        runner.RightStart();
+
+        scene.Frames(500, Dt);
+
+        Assert.Equal(Vector3.Zero, runner.Transform.Position);
+        Assert.Equal(3, scene.Game.CurrentLives);
+        scene.Game.SetObjectsMoving(true);
+        scene.Frames(1, Dt);
+        Assert.Equal(0.1f, runner.Transform.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(3f, 4f, 3f)]
+    [InlineData(-2f, 9.9f, -2f)]
+    [InlineData(0f, 10f, 0f)]
+    public void A_death_box_narrower_than_both_margins_holds_the_runner_at_its_centre(float centre, float extent, float held)
+    {
+        var box = new Bounds(new Vector3(0f, 0f, centre), new Vector3(20f, 20f, extent));
+        var (scene, runner) = Level(s => s.MovementAxis = PossibleMovementAxis.Z, deathBounds: box);
+        runner.RightStart();
+
+        scene.Frames(30, Dt);
+
+        Assert.Equal((held, held), runner.Range);
+        Assert.Equal(held, runner.Transform.Position.Z, 4);
+        // The bare test level has no bar markers; anything else logged would be the steering failing.
+        Assert.All(scene.Host.Log.Entries, e => Assert.Equal("Missing Level Positions", e.Message));
     }
 
     [Fact]

@@ -193,6 +193,8 @@ public class LevelCharacterTests
     public void The_restart_after_a_lost_life_runs_the_countdown_again_and_keeps_the_speed()
     {
         var scene = new LevelScene(l => l.StartCountdown = 1);
+        scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
         scene.Frames(100);
         scene.Level.KillCharacter(scene.Character(0));
         scene.Frames(1);

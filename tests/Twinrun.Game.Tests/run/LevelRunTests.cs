@@ -132,6 +132,8 @@ public class LevelRunTests
     {
         var scene = new LevelScene(l => l.InitialSpeed = 49.5f);
         scene.Host.Time.MaximumDeltaTime = 1f;
+        scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
 
         scene.Frames(1, 1f);
         Assert.Equal(50.5f, scene.Level.Speed);
@@ -140,14 +142,31 @@ public class LevelRunTests
     }
 
     [Fact]
-    public void With_the_defaults_the_speed_is_15_after_5_seconds_and_the_distance_grows_by_the_fixed_step()
+    public void With_the_defaults_the_speed_is_15_five_seconds_after_the_first_touch()
     {
         var scene = new LevelScene();
+        scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
 
         scene.Frames(320);
 
         Assert.Equal(15f, scene.Level.Speed, 3);
-        Assert.Equal(5f, scene.Level.RunningTime, 3);
+        Assert.Equal(5f + LevelScene.Step, scene.Level.RunningTime, 3);
+    }
+
+    [Fact]
+    public void Before_the_first_touch_the_speed_stays_at_its_start_while_time_runs()
+    {
+        var scene = new LevelScene(l => l.InitialSpeed = 12f);
+
+        scene.Frames(20 * 64);
+
+        Assert.False(scene.Game.PlayerStartedMoving);
+        Assert.Equal(12f, scene.Level.Speed);
+        Assert.Equal(20f, scene.Level.RunningTime, 3);
+        scene.Game.SetObjectsMoving(true);
+        scene.Frames(64);
+        Assert.Equal(13f, scene.Level.Speed, 3);
     }
 
     [Fact]
@@ -155,6 +174,7 @@ public class LevelRunTests
     {
         var scene = new LevelScene();
         scene.Frames(1);
+        scene.Game.SetObjectsMoving(true);
         scene.Level.SetSpeed(12f);
 
         scene.Level.TemporarilyMultiplySpeed(2f, 3f);

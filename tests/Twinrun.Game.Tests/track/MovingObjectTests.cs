@@ -64,10 +64,10 @@ public class MovingObjectTests
     [Theory]
     [InlineData(Status.BeforeGameStart, true)]
     [InlineData(Status.GameInProgress, true)]
-    [InlineData(Status.LifeLost, true)]
+    [InlineData(Status.LifeLost, false)]
     [InlineData(Status.GoalReached, true)]
     [InlineData(Status.GameOver, false)]
-    public void Once_the_player_has_touched_only_game_over_holds_the_track(Status status, bool moves)
+    public void Once_the_player_has_touched_only_game_over_and_a_lost_life_hold_the_track(Status status, bool moves)
     {
         var (scene, mover) = Track();
         scene.Frames(1);

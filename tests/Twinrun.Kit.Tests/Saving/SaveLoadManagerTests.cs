@@ -37,10 +37,10 @@ public class SaveLoadManagerTests
         var path = SaveLoadManager.Of(Twinrun.Engine.GameHost.Current).PathOf(File, Folder)!;
         var longLength = new FileInfo(path).Length;
 
-        SaveLoadManager.Save(new SoundSwitches { MusicOn = false }, File, Folder);
+        SaveLoadManager.Save(new Dictionary<string, string> { ["short"] = "x" }, File, Folder);
 
         Assert.True(new FileInfo(path).Length < longLength / 10);
-        Assert.False(SaveLoadManager.Load<SoundSwitches>(File, Folder)!.MusicOn);
+        Assert.Equal("x", SaveLoadManager.Load<Dictionary<string, string>>(File, Folder)!["short"]);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 

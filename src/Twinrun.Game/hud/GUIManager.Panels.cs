@@ -1,0 +1,90 @@
+using System.Globalization;
+using Twinrun.Engine;
+using Twinrun.Engine.UI;
+using Twinrun.Game.Run;
+
+namespace Twinrun.Game.Hud;
+
+// The panels that follow the run's state by themselves: the lost life's prompt, the best score, and the on-screen
+// controls, which stand aside while any panel covers the play.
+public partial class GUIManager
+{
+    private static readonly string[] ControlPanelPaths = ["Canvas/MainActionButton", "Canvas/LeftRight", "Canvas/SwipeZone"];
+
+    /// <summary>Shown while a life is lost: how to go on.</summary>
+    public SceneObject? LifeLostScreen;
+
+    /// <summary>The best score line of the game-over panel.</summary>
+    public Text? GameOverBestText;
+
+    /// <summary>The best score line of the victory panel.</summary>
+    public Text? VictoryBestText;
+
+    /// <summary>A line under the countdown, shown with it once the start panel is gone.</summary>
+    public Text? CountdownHint;
+
+    private readonly SceneObject?[] controlPanels = new SceneObject?[ControlPanelPaths.Length];
+    private readonly bool[] hiddenByCover = new bool[ControlPanelPaths.Length];
+
+    /// <summary>True while a panel lies over the play (start, pause, lost life, game over, victory).</summary>
+    public bool PlayCovered =>
+        IsShown(initialHud) || IsShown(PauseScreen) || IsShown(LifeLostScreen) || IsShown(GameOverScreen) || IsShown(VictoryScreen);
+
+    protected override void OnFirstFrame()
+    {
+        for (var i = 0; i < ControlPanelPaths.Length; i++)
+            controlPanels[i] = SceneObject.Find(ControlPanelPaths[i]);
+    }
+
+    protected override void Tick()
+    {
+        if (LifeLostScreen is not null)
+        {
+            var lost = GameManager.Instance.Status == GameManager.GameStatus.LifeLost;
+            if (LifeLostScreen.ActiveSelf != lost)
+                LifeLostScreen.SetActive(lost);
+        }
+        StandControlsAside(PlayCovered);
+        if (CountdownHint is not null)
+            CountdownHint.Enabled = CountdownText is { Enabled: true } && !IsShown(initialHud) && !IsShown(PauseScreen);
+    }
+
+    /// <summary>The start panel's START, for a player without a touch screen: what the first touch does.</summary>
+    public void StartRun()
+    {
+        var game = GameManager.Instance;
+        if (game.PlayerStartedMoving)
+            return;
+        SetHud(false);
+        game.SetObjectsMoving(true);
+    }
+
+    /// <summary>Hides the shown control panel while covered and brings back only what it hid.</summary>
+    private void StandControlsAside(bool covered)
+    {
+        for (var i = 0; i < controlPanels.Length; i++)
+        {
+            var panel = controlPanels[i];
+            if (panel is null)
+                continue;
+            if (covered && panel.ActiveSelf)
+            {
+                panel.SetActive(false);
+                hiddenByCover[i] = true;
+            }
+            else if (!covered && hiddenByCover[i])
+            {
+                panel.SetActive(true);
+                hiddenByCover[i] = false;
+            }
+        }
+    }
+
+    private static void WriteBestScore(Text? label)
+    {
+        if (label is not null)
+            label.Value = "BEST : " + BestScore.Get().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static bool IsShown(SceneObject? panel) => panel is not null && panel.ActiveInHierarchy;
+}

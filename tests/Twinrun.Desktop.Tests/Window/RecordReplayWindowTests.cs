@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Twinrun.Desktop.Tests.Window;
+
+/// <summary>Records a Level1 session played in the real window through xdotool, then replays it headless.</summary>
+/// <remarks>Needs a display and xdotool: without them it fails when CI=true and otherwise says why it did nothing.</remarks>
+[Collection(RealWindowCollection.Name)]
+public sealed class RecordReplayWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly string[] Watches =
+        ["--watch", "GameManager.Points", "--watch", "GameManager.CurrentLives", "--watch", "GameManager.Status", "--watch", "/HUD/Canvas/Pause"];
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_session_played_in_the_window_replays_headless_to_the_same_report()
+    {
+        if (!CanDrive())
+            return;
+        var recording = Path.Combine(folder.Path, "level1.yaml");
+        var game = TwinrunProcess.Start(["--record", recording, "--frames", "600", .. Common()]);
+        WaitForWindow(game);
+        // A touch starts the run (the centre lane has coins), a held key steers, Escape pauses and resumes.
+        Xdo("mousemove", "640", "360", "mousedown", "1");
+        Xdo("sleep", "0.1", "mouseup", "1");
+        Xdo("keydown", "Right", "sleep", "0.4", "keyup", "Right");
+        Xdo("keydown", "Escape", "sleep", "0.1", "keyup", "Escape", "sleep", "0.4");
+        Xdo("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+        var (code, _, stderr) = TwinrunProcess.Finish(game);
+        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
+
+        AssertReplayMatches(recording);
+    }
+
+    [Fact]
+    public void A_recording_ended_by_an_interrupt_signal_is_still_whole()
+    {
+        if (!CanDrive())
+            return;
+        var recording = Path.Combine(folder.Path, "interrupted.yaml");
+        var game = TwinrunProcess.Start(["--record", recording, .. Common()]);
+        WaitForWindow(game);
+        Xdo("mousemove", "640", "360", "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.5");
+        Run("kill", "-INT", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (code, _, stderr) = TwinrunProcess.Finish(game);
+        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
+
+        AssertReplayMatches(recording);
+    }
+
+    private string[] Common() =>
+        ["--scene", "Level1", "--content", RepositoryPaths.Content, "--data", Path.Combine(folder.Path, "data"), .. Watches];
+
+    private static void AssertReplayMatches(string recording)
+    {
+        Assert.True(File.Exists(recording + ".report.json"), "the recording wrote no report beside itself");
+        var (code, stdout, stderr) = TwinrunProcess.Run("--replay", recording, "--headless", "--content", RepositoryPaths.Content);
+        Assert.True(code == 0, $"the replay exited with {code}: {stderr}");
+        Assert.Equal(File.ReadAllText(recording + ".report.json"), stdout);
+        Assert.Contains("touch: began", File.ReadAllText(recording));
+    }
+
+    private bool CanDrive()
+    {
+        var ci = Environment.GetEnvironmentVariable("CI") == "true";
+        var why = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "there is no DISPLAY"
+            : Run("xdotool", "version") != 0 ? "xdotool is not installed"
+            : null;
+        if (why is null)
+            return true;
+        Assert.False(ci, $"CI=true but {why}: the record-and-replay window test needs both (see .ci/run).");
+        output.WriteLine($"The record-and-replay window test did nothing: {why}.");
+        return false;
+    }
+
+    private static void WaitForWindow(Process game)
+    {
+        // --sync waits for the window to map; the guard stops a run that never opens one.
+        var found = Run("timeout", "60", "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Twinrun$");
+        if (found != 0)
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("the window did not open within a minute");
+        }
+        Thread.Sleep(500);
+    }
+
+    private static void Xdo(params string[] args) => Assert.Equal(0, Run("xdotool", args));
+
+    private static int Run(string command, params string[] args)
+    {
+        var start = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+}
