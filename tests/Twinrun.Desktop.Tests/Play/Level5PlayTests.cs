@@ -62,6 +62,8 @@ public class Level5PlayTests
         Assert.True(fills[1] > fills[0] && fills[^1] == 1f, string.Join(", ", fills));
         Assert.Equal("160 LBS", label.Value);
         Assert.Equal("Cheering", customer.Find("Model/Eater")!.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal("HEALTHY! +100", play.TextAt(FirstCustomer + "/Model/Shout/Message"));
+        Assert.True(play.IsActive(FirstCustomer + "/Model/Shout/Message"));
         Assert.False(customer.Find("Model/Eater")!.GetComponent<Twinrun.Engine.Physics.BoxCollider>()!.Enabled);
     }
 
@@ -73,6 +75,7 @@ public class Level5PlayTests
         var animator = eater.GetComponent<Animator>()!;
 
         play.RunUntil(() => animator.CurrentState == "Fallen", "the thin customer falling");
+        Assert.Equal("TOO THIN!", play.TextAt("/Level/Customer4/Model/Shout/Message"));
         play.Host.AdvanceSeconds(0.5f);
 
         Assert.Null(eater.GetComponent<EaterN>());

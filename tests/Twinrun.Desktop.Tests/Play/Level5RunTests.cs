@@ -3,8 +3,8 @@ using Twinrun.Game.Food;
 
 namespace Twinrun.Desktop.Tests.Play;
 
-/// <summary>The food level played headless from the command line, as a level designer checks it: the outcomes of
-/// the customers are in the report's log.</summary>
+/// <summary>The food level played headless from the command line, as a level designer checks it: every customer fed
+/// back to health is worth 100 points, and the outcome lines are in the report's log.</summary>
 public class Level5RunTests : IDisposable
 {
     private const int Frames = 1800;
@@ -17,7 +17,8 @@ public class Level5RunTests : IDisposable
     {
         var report = Run(Level5Scripts.FeedEveryone);
 
-        Assert.Equal([EaterN.HealthyLine, EaterN.HealthyLine, EaterN.HealthyLine, EaterN.HealthyLine], Outcomes(report));
+        Assert.Equal(400, report.GetProperty("watch").GetProperty("GameManager.Points").GetInt32());
+        Assert.All(Outcomes(report), line => Assert.Equal(EaterN.HealthyLine, line));
         AssertWon(report);
         Assert.Equal(0, report.GetProperty("watch").GetProperty("FoodTray.HeldCount").GetInt32());
     }
@@ -27,7 +28,8 @@ public class Level5RunTests : IDisposable
     {
         var report = Run(Level5Scripts.WrongFood);
 
-        Assert.Equal([EaterN.HealthyLine, EaterN.HealthyLine, EaterN.SkinnyDeadLine, EaterN.FatDeadLine], Outcomes(report));
+        Assert.Equal(200, report.GetProperty("watch").GetProperty("GameManager.Points").GetInt32());
+        Assert.Equal([EaterN.SkinnyDeadLine, EaterN.FatDeadLine], Outcomes(report)[^2..]);
         AssertWon(report);
     }
 
@@ -40,13 +42,16 @@ public class Level5RunTests : IDisposable
             """);
 
         Assert.Empty(Outcomes(report));
+        Assert.Equal(0, report.GetProperty("watch").GetProperty("GameManager.Points").GetInt32());
         AssertWon(report);
         Assert.Equal(4, report.GetProperty("watch").GetProperty("FoodTray.HeldCount").GetInt32());
     }
 
     private JsonElement Run(string script) => play.Run("--scene", "Level5", "--frames", Frames.ToString(), "--input", play.Script(script),
-        "--watch", "GameManager.Status", "--watch", "/HUD/Canvas/VictoryScreen", "--watch", "FoodTray.HeldCount");
+        "--watch", "GameManager.Status", "--watch", "GameManager.Points", "--watch", "/HUD/Canvas/VictoryScreen",
+        "--watch", "FoodTray.HeldCount");
 
+    // The outcome lines among the newest lines of the log, oldest first.
     private static List<string> Outcomes(JsonElement report)
     {
         var lines = new List<string>();
