@@ -8,31 +8,31 @@ public static class Level5Scripts
     /// thin one (right), four apples to the second fat customer (left), the burgers in the road into the bin
     /// (right), four apples to the last fat customer (left), then the end line.</summary>
     public const string FeedEveryone = FirstTwoCustomers + "\n" + """
-        - { frame: 853, press: Left }
-        - { frame: 857, release: Left }
-        - { frame: 997, press: Right }
-        - { frame: 1027, release: Right }
-        - { frame: 1142, press: Right }
-        - { frame: 1172, release: Right }
-        - { frame: 1294, press: Left }
-        - { frame: 1324, release: Left }
-        - { frame: 1428, press: Left }
-        - { frame: 1458, release: Left }
-        - { frame: 1574, press: Right }
-        - { frame: 1604, release: Right }
+        - { frame: 909, press: Left }
+        - { frame: 913, release: Left }
+        - { frame: 1047, press: Right }
+        - { frame: 1077, release: Right }
+        - { frame: 1191, press: Right }
+        - { frame: 1221, release: Right }
+        - { frame: 1340, press: Left }
+        - { frame: 1370, release: Left }
+        - { frame: 1473, press: Left }
+        - { frame: 1503, release: Left }
+        - { frame: 1619, press: Right }
+        - { frame: 1649, release: Right }
         """;
 
     /// <summary>The first two customers as above; then the apples go to the thin customer on the right (three kill
     /// it), the bin is passed by and the burgers go to the last fat customer (two kill it).</summary>
     public const string WrongFood = FirstTwoCustomers + "\n" + """
-        - { frame: 830, press: Right }
-        - { frame: 886, release: Right }
-        - { frame: 987, press: Left }
-        - { frame: 1017, release: Left }
-        - { frame: 1361, press: Left }
-        - { frame: 1391, release: Left }
-        - { frame: 1496, press: Right }
-        - { frame: 1526, release: Right }
+        - { frame: 887, press: Right }
+        - { frame: 943, release: Right }
+        - { frame: 1038, press: Left }
+        - { frame: 1068, release: Left }
+        - { frame: 1407, press: Left }
+        - { frame: 1437, release: Left }
+        - { frame: 1542, press: Right }
+        - { frame: 1572, release: Right }
         """;
 
     // Four apples to the first fat customer (left), four burgers to the thin one (right), then over to the left.
@@ -41,11 +41,11 @@ public static class Level5Scripts
         - { frame: 6, touch: ended }
         - { frame: 208, press: Left }
         - { frame: 238, release: Left }
-        - { frame: 397, press: Right }
-        - { frame: 453, release: Right }
-        - { frame: 572, press: Right }
-        - { frame: 576, release: Right }
-        - { frame: 682, press: Left }
-        - { frame: 738, release: Left }
+        - { frame: 462, press: Right }
+        - { frame: 518, release: Right }
+        - { frame: 634, press: Right }
+        - { frame: 638, release: Right }
+        - { frame: 741, press: Left }
+        - { frame: 797, release: Left }
         """;
 }
