@@ -7,7 +7,7 @@ namespace Twinrun.Desktop.Tests.Play;
 /// back to health is worth 100 points, and the outcome lines are in the report's log.</summary>
 public class Level5RunTests : IDisposable
 {
-    private const int Frames = 1800;
+    private const int Frames = 2100;
     private readonly HeadlessPlay play = new();
 
     public void Dispose() => play.Dispose();
