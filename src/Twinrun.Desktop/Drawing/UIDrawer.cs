@@ -87,8 +87,8 @@ internal sealed class UIDrawer(TextureCache textures, FontCache fonts)
     {
         if (string.IsNullOrEmpty(text.Value))
             return;
-        var font = fonts.Get(text.Bold);
         var size = MathF.Max(1f, text.FontSize * scale);
+        var font = fonts.Get(text.Bold, size);
         var measured = fonts.Measure(font, text.Value, size);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
