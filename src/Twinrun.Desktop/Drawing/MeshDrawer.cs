@@ -35,11 +35,11 @@ internal sealed unsafe class MeshDrawer
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Starts a frame in the scene's light, seen from <paramref name="eyeInRaylib"/>.</summary>
-    public void Begin(SceneLighting lighting, Vector3 eyeInRaylib)
+    /// <summary>Starts a frame in the scene's light, seen from <paramref name="eyeInRaylib"/> looking along <paramref name="forwardInRaylib"/>.</summary>
+    public void Begin(SceneLighting lighting, Vector3 eyeInRaylib, Vector3 forwardInRaylib)
     {
         eye = eyeInRaylib;
-        shader?.SetFrame(lighting, eyeInRaylib);
+        shader?.SetFrame(lighting, eyeInRaylib, forwardInRaylib);
     }
 
     /// <summary>Queues a draw; <paramref name="transform"/> is a Raylib model matrix.</summary>
