@@ -65,8 +65,8 @@ internal sealed unsafe class FontCache
 
     private Font Load(string file)
     {
-        var path = ContentFolder is null ? null : Path.Combine(ContentFolder, "fonts", file);
-        if (path is null || !File.Exists(path))
+        var path = ContentFolder is null ? null : Engine.Content.ContentPath.Find(ContentFolder, "fonts", file);
+        if (path is null)
             return GetFontDefault();
         var codepoints = Codepoints();
         var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
