@@ -78,8 +78,33 @@ public class RealWindowTests(ITestOutputHelper output)
         return (count, count == 0 ? -1 : (int)(sumX / count));
     }
 
-    /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
-    private Image? TakeSandboxScreenshot(TempFolder temp)
+    /// <summary>Sprites show from whichever side the camera looks at them: the hills sample is all sprites, seen
+    /// by a camera looking along +Z, with earth below and the runner left of the middle.</summary>
+    [Fact]
+    public void The_sprites_of_the_hills_sample_show_with_the_runner_left_of_the_middle()
+    {
+        using var temp = new TempFolder();
+        if (TakeScreenshot(temp, "Hills2D") is not { } image)
+            return;
+        try
+        {
+            // By hue: the start panel dims the picture at this frame.
+            var (earthPixels, _) = Find(image, c => c.R > 50 && c.R > c.G + 15 && c.G > c.B + 15);
+            var (runnerPixels, runnerX) = Find(image, c => c.B > c.G + 25 && c.G > c.R + 20);
+            Assert.True(earthPixels > 50000, $"the earth shows only {earthPixels} pixels");
+            Assert.True(runnerPixels > 150, $"the runner shows only {runnerPixels} pixels");
+            Assert.True(runnerX < image.Width / 2, $"the runner at x {runnerX}: mirrored");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private Image? TakeSandboxScreenshot(TempFolder temp) => TakeScreenshot(temp, "Sandbox");
+
+    /// <summary>A scene after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
+    private Image? TakeScreenshot(TempFolder temp, string scene)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -89,10 +114,10 @@ public class RealWindowTests(ITestOutputHelper output)
             output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
             return null;
         }
-        var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
+        var shot = Path.Combine(temp.Path, "shots", scene + ".png");
 
         var (code, _, stderr) = TwinrunProcess.Run(
-            "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
+            "--screenshot", shot, "--frames", "30", "--scene", scene,
             "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
 
         Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
