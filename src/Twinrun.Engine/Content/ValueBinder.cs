@@ -25,8 +25,18 @@ internal sealed class ValueBinder(BuildSession session)
             if (skip is not null && string.Equals(key, skip, StringComparison.OrdinalIgnoreCase))
                 continue;
             var field = SceneFieldLookup.Find(type, key) ?? throw File.Fail(keyNode, $"{type.Name} has no field '{key}'");
+            if (field.IsDefined(typeof(TextureNameAttribute), inherit: false))
+                CheckTextureName(valueNode, $"field '{field.Name}' of {type.Name}");
             Bind(valueNode, field.FieldType, new Slot($"field '{field.Name}' of {type.Name}", owner, v => field.SetValue(target, v)));
         }
+    }
+
+    private void CheckTextureName(YamlNode node, string what)
+    {
+        if (YamlNodes.Scalar(node) is not { Length: > 0 } name || YamlNodes.IsNull(node) || name.StartsWith(TextureNameAttribute.GeneratedPrefix, StringComparison.Ordinal))
+            return;
+        if (ContentNames.Check(name) is { } problem)
+            throw File.Fail(node, $"{what}: texture {problem}");
     }
 
     public void Bind(YamlNode node, Type type, Slot slot)
@@ -34,7 +44,13 @@ internal sealed class ValueBinder(BuildSession session)
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (!type.IsValueType && YamlNodes.IsNull(node) && type != typeof(string))
         {
-            slot.Assign(null);
+            // A list left empty ("Transitions:" with nothing under it) is an empty list, never a missing one.
+            if (type.IsArray)
+                slot.Assign(Array.CreateInstance(type.GetElementType()!, 0));
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+                slot.Assign(Activator.CreateInstance(type));
+            else
+                slot.Assign(null);
             return;
         }
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
@@ -124,8 +140,20 @@ internal sealed class ValueBinder(BuildSession session)
         return null;
     }
 
-    private double Number(YamlNode node, Slot slot) =>
-        double.TryParse(Scalar(node), NumberStyles.Float, Invariant, out var d) ? d : throw Wants(node, slot, "a number");
+    /// <summary>The largest size a number in content may have: far beyond any level, and small enough that physics,
+    /// drawing and the float maths around them stay finite.</summary>
+    public const double MaxMagnitude = 1e6;
+
+    private const string NumberRange = "a number from -1000000 to 1000000";
+
+    private double Number(YamlNode node, Slot slot)
+    {
+        if (!double.TryParse(Scalar(node), NumberStyles.Float, Invariant, out var d) || double.IsNaN(d))
+            throw Wants(node, slot, "a number");
+        return IsBounded(d) ? d : throw Wants(node, slot, NumberRange);
+    }
+
+    private static bool IsBounded(double value) => double.IsFinite(value) && Math.Abs(value) <= MaxMagnitude;
 
     private float[] Numbers(YamlNode node, int min, int max, Slot slot, string shape)
     {
@@ -134,8 +162,10 @@ internal sealed class ValueBinder(BuildSession session)
         var result = new float[seq.Children.Count];
         for (var i = 0; i < result.Length; i++)
         {
-            if (!float.TryParse(Scalar(seq.Children[i]), NumberStyles.Float, Invariant, out result[i]))
+            if (!float.TryParse(Scalar(seq.Children[i]), NumberStyles.Float, Invariant, out result[i]) || float.IsNaN(result[i]))
                 throw Wants(seq.Children[i], slot, "a number in " + shape);
+            if (!IsBounded(result[i]))
+                throw Wants(seq.Children[i], slot, NumberRange + " in " + shape);
         }
         return result;
     }

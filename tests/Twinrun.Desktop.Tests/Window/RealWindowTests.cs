@@ -84,7 +84,7 @@ public class RealWindowTests(ITestOutputHelper output)
     public void The_sprites_of_the_hills_sample_show_with_the_runner_left_of_the_middle()
     {
         using var temp = new TempFolder();
-        if (TakeScreenshot(temp, "Hills2D") is not { } image)
+        if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Hills2D", 30) is not { } image)
             return;
         try
         {
@@ -101,27 +101,6 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private Image? TakeSandboxScreenshot(TempFolder temp) => TakeScreenshot(temp, "Sandbox");
-
-    /// <summary>A scene after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
-    private Image? TakeScreenshot(TempFolder temp, string scene)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(
-                Environment.GetEnvironmentVariable("CI") == "true",
-                "CI=true but there is no DISPLAY: the real-window test must run under a display (xvfb-run -a dotnet test).");
-            output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
-            return null;
-        }
-        var shot = Path.Combine(temp.Path, "shots", scene + ".png");
-
-        var (code, _, stderr) = TwinrunProcess.Run(
-            "--screenshot", shot, "--frames", "30", "--scene", scene,
-            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
-
-        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return LoadImage(shot);
-    }
+    /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
+    private Image? TakeSandboxScreenshot(TempFolder temp) => WindowShot.Take(output, temp, RepositoryPaths.Content, "Sandbox", 30);
 }
