@@ -146,7 +146,8 @@ internal sealed class WorldDrawer(TextureCache textures)
             var spriteMatrix = PosedMatrix(renderer, ref baseColor);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(spriteMatrix.ToRaylibMatrix());
-            DrawSprite(sprite, baseColor.ToRaylib());
+            // A sprite mirrored by a negative scale (a pillar hung upside down) turns its back: wind it the other way.
+            DrawSprite(sprite, baseColor.ToRaylib(), spriteMatrix.GetDeterminant() < 0f);
             Rlgl.PopMatrix();
             return;
         }
@@ -177,10 +178,12 @@ internal sealed class WorldDrawer(TextureCache textures)
             material.GetFloat(HighlightProperty));
     }
 
-    private static void DrawSprite(SpriteRenderer sprite, RColor color)
+    private static void DrawSprite(SpriteRenderer sprite, RColor color, bool mirrored)
     {
         var hx = sprite.Size.X * 0.5f;
         var hy = sprite.Size.Y * 0.5f;
+        // Mirrored, every vertex list runs the other way round, so the face still looks at the camera.
+        var turn = mirrored ? -1f : 1f;
         if (sprite.Shape == SpriteShape.Circle)
         {
             const int Segments = 24;
@@ -188,8 +191,8 @@ internal sealed class WorldDrawer(TextureCache textures)
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (var i = 0; i < Segments; i++)
             {
-                var a0 = i * MathF.Tau / Segments;
-                var a1 = (i + 1) * MathF.Tau / Segments;
+                var a0 = turn * i * MathF.Tau / Segments;
+                var a1 = turn * (i + 1) * MathF.Tau / Segments;
                 Rlgl.Vertex3f(0, 0, 0);
                 Rlgl.Vertex3f(MathF.Cos(a0) * hx, MathF.Sin(a0) * hy, 0);
                 Rlgl.Vertex3f(MathF.Cos(a1) * hx, MathF.Sin(a1) * hy, 0);
@@ -200,9 +203,9 @@ internal sealed class WorldDrawer(TextureCache textures)
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(-hx, -hy, 0);
-        Rlgl.Vertex3f(hx, -hy, 0);
+        Rlgl.Vertex3f(turn * hx, -turn * hy, 0);
         Rlgl.Vertex3f(hx, hy, 0);
-        Rlgl.Vertex3f(-hx, hy, 0);
+        Rlgl.Vertex3f(-turn * hx, turn * hy, 0);
         Rlgl.End();
     }
 }

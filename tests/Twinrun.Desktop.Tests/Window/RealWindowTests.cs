@@ -59,11 +59,11 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted)
+    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted, int maxY = int.MaxValue, int minY = 0)
     {
         var count = 0;
         long sumX = 0;
-        for (var y = 0; y < image.Height; y++)
+        for (var y = minY; y < Math.Min(image.Height, maxY); y++)
         {
             for (var x = 0; x < image.Width; x++)
             {
@@ -78,8 +78,31 @@ public class RealWindowTests(ITestOutputHelper output)
         return (count, count == 0 ? -1 : (int)(sumX / count));
     }
 
+    /// <summary>Flappy's pillars that hang from the sky are mirrored sprites (scale y −1): they must still show, not
+    /// turn their backs to the camera and vanish.</summary>
+    [Fact]
+    public void Flappy_pillars_hung_upside_down_from_the_sky_show()
+    {
+        using var temp = new TempFolder();
+        var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "FlappyLongFlaps.yaml");
+        if (TakeScreenshot(temp, "Flappy", 560, script) is not { } image)
+            return;
+        try
+        {
+            // The pillars' cloud white, in the band below the top bar where only hanging pillars reach.
+            var (white, _) = Find(image, c => c.R > 225 && c.G > 235 && c.B > 245, maxY: 250, minY: 90);
+            Assert.True(white > 3000, $"only {white} pixels of hanging pillars show");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
-    private Image? TakeSandboxScreenshot(TempFolder temp)
+    private Image? TakeSandboxScreenshot(TempFolder temp) => TakeScreenshot(temp, "Sandbox", 30, null);
+
+    private Image? TakeScreenshot(TempFolder temp, string scene, int frames, string? input)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -89,11 +112,11 @@ public class RealWindowTests(ITestOutputHelper output)
             output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
             return null;
         }
-        var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
+        var shot = Path.Combine(temp.Path, "shots", scene + ".png");
+        string[] args = ["--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene,
+            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data")];
 
-        var (code, _, stderr) = TwinrunProcess.Run(
-            "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
-            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
+        var (code, _, stderr) = TwinrunProcess.Run(input is null ? args : [.. args, "--input", input]);
 
         Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
