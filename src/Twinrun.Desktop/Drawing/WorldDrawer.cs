@@ -52,7 +52,7 @@ internal sealed class WorldDrawer(TextureCache textures)
         // faces apart. The 3D mode reads them when it starts.
         Rlgl.SetClipPlanes(Math.Max(0.05f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
         BeginMode3D(view);
-        Meshes.Begin(lighting, view.Position);
+        Meshes.Begin(lighting, view.Position, camera.Transform.Forward.ToRaylib());
         var rendering = RenderingSystem.Of(host);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -60,6 +60,16 @@ internal sealed class WorldDrawer(TextureCache textures)
         if (host.GetSystem<BlobShadowSystem>() is { } shadowSystem)
             Shadows.Draw(shadowSystem, Meshes, view.Position);
         Meshes.Flush();
+        // Sprites after the lit meshes, flat and from both sides: the flip of z into Raylib's space turns their
+        // winding round, so with culling on they showed to one side of the world only.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is SpriteRenderer sprite)
+                DrawSpriteRenderer(sprite);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         if (host.GetSystem<ParticleSystem>() is { } particleSystem)
             Particles.Draw(particleSystem, camera.Transform.Right.ToRaylib(), camera.Transform.Up.ToRaylib());
         // Rays are recorded only while the debug view shows them.
@@ -140,17 +150,6 @@ internal sealed class WorldDrawer(TextureCache textures)
     {
         var material = renderer.DrawnMaterial;
         var baseColor = material?.Color ?? Engine.Color.White;
-        if (renderer is SpriteRenderer sprite)
-        {
-            baseColor = new Engine.Color(baseColor.R * sprite.Color.R, baseColor.G * sprite.Color.G, baseColor.B * sprite.Color.B, baseColor.A * sprite.Color.A);
-            var spriteMatrix = PosedMatrix(renderer, ref baseColor);
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(spriteMatrix.ToRaylibMatrix());
-            // A sprite mirrored by a negative scale (a pillar hung upside down) turns its back: wind it the other way.
-            DrawSprite(sprite, baseColor.ToRaylib(), spriteMatrix.GetDeterminant() < 0f);
-            Rlgl.PopMatrix();
-            return;
-        }
         if (renderer is not MeshRenderer mesh)
             return;
         var matrix = PosedMatrix(renderer, ref baseColor);
@@ -178,12 +177,22 @@ internal sealed class WorldDrawer(TextureCache textures)
             material.GetFloat(HighlightProperty));
     }
 
-    private static void DrawSprite(SpriteRenderer sprite, RColor color, bool mirrored)
+    private void DrawSpriteRenderer(SpriteRenderer sprite)
+    {
+        var material = sprite.DrawnMaterial;
+        var m = material?.Color ?? Engine.Color.White;
+        var color = new Engine.Color(m.R * sprite.Color.R, m.G * sprite.Color.G, m.B * sprite.Color.B, m.A * sprite.Color.A);
+        var matrix = PosedMatrix(sprite, ref color);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(matrix.ToRaylibMatrix());
+        DrawSprite(sprite, color.ToRaylib());
+        Rlgl.PopMatrix();
+    }
+
+    private static void DrawSprite(SpriteRenderer sprite, RColor color)
     {
         var hx = sprite.Size.X * 0.5f;
         var hy = sprite.Size.Y * 0.5f;
-        // Mirrored, every vertex list runs the other way round, so the face still looks at the camera.
-        var turn = mirrored ? -1f : 1f;
         if (sprite.Shape == SpriteShape.Circle)
         {
             const int Segments = 24;
@@ -191,8 +200,8 @@ internal sealed class WorldDrawer(TextureCache textures)
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             for (var i = 0; i < Segments; i++)
             {
-                var a0 = turn * i * MathF.Tau / Segments;
-                var a1 = turn * (i + 1) * MathF.Tau / Segments;
+                var a0 = i * MathF.Tau / Segments;
+                var a1 = (i + 1) * MathF.Tau / Segments;
                 Rlgl.Vertex3f(0, 0, 0);
                 Rlgl.Vertex3f(MathF.Cos(a0) * hx, MathF.Sin(a0) * hy, 0);
                 Rlgl.Vertex3f(MathF.Cos(a1) * hx, MathF.Sin(a1) * hy, 0);
@@ -203,9 +212,9 @@ internal sealed class WorldDrawer(TextureCache textures)
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(-hx, -hy, 0);
-        Rlgl.Vertex3f(turn * hx, -turn * hy, 0);
+        Rlgl.Vertex3f(hx, -hy, 0);
         Rlgl.Vertex3f(hx, hy, 0);
-        Rlgl.Vertex3f(-turn * hx, turn * hy, 0);
+        Rlgl.Vertex3f(-hx, hy, 0);
         Rlgl.End();
     }
 }

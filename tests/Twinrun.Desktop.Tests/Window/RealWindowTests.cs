@@ -59,7 +59,7 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted, int maxY = int.MaxValue, int minY = 0)
+    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted, int minY = 0, int maxY = int.MaxValue)
     {
         var count = 0;
         long sumX = 0;
@@ -78,6 +78,29 @@ public class RealWindowTests(ITestOutputHelper output)
         return (count, count == 0 ? -1 : (int)(sumX / count));
     }
 
+    /// <summary>Sprites show from whichever side the camera looks at them: the hills sample is all sprites, seen
+    /// by a camera looking along +Z, with earth below and the runner left of the middle.</summary>
+    [Fact]
+    public void The_sprites_of_the_hills_sample_show_with_the_runner_left_of_the_middle()
+    {
+        using var temp = new TempFolder();
+        if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Hills2D", 30) is not { } image)
+            return;
+        try
+        {
+            // By hue: the start panel dims the picture at this frame.
+            var (earthPixels, _) = Find(image, c => c.R > 50 && c.R > c.G + 15 && c.G > c.B + 15);
+            var (runnerPixels, runnerX) = Find(image, c => c.B > c.G + 25 && c.G > c.R + 20);
+            Assert.True(earthPixels > 50000, $"the earth shows only {earthPixels} pixels");
+            Assert.True(runnerPixels > 150, $"the runner shows only {runnerPixels} pixels");
+            Assert.True(runnerX < image.Width / 2, $"the runner at x {runnerX}: mirrored");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     /// <summary>Flappy's pillars that hang from the sky are mirrored sprites (scale y −1): they must still show, not
     /// turn their backs to the camera and vanish.</summary>
     [Fact]
@@ -85,12 +108,12 @@ public class RealWindowTests(ITestOutputHelper output)
     {
         using var temp = new TempFolder();
         var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "FlappyLongFlaps.yaml");
-        if (TakeScreenshot(temp, "Flappy", 560, script) is not { } image)
+        if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Flappy", 560, script) is not { } image)
             return;
         try
         {
             // The pillars' cloud white, in the band below the top bar where only hanging pillars reach.
-            var (white, _) = Find(image, c => c.R > 225 && c.G > 235 && c.B > 245, maxY: 250, minY: 90);
+            var (white, _) = Find(image, c => c.R > 225 && c.G > 235 && c.B > 245, minY: 90, maxY: 250);
             Assert.True(white > 3000, $"only {white} pixels of hanging pillars show");
         }
         finally
@@ -100,26 +123,5 @@ public class RealWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
-    private Image? TakeSandboxScreenshot(TempFolder temp) => TakeScreenshot(temp, "Sandbox", 30, null);
-
-    private Image? TakeScreenshot(TempFolder temp, string scene, int frames, string? input)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(
-                Environment.GetEnvironmentVariable("CI") == "true",
-                "CI=true but there is no DISPLAY: the real-window test must run under a display (xvfb-run -a dotnet test).");
-            output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
-            return null;
-        }
-        var shot = Path.Combine(temp.Path, "shots", scene + ".png");
-        string[] args = ["--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene,
-            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data")];
-
-        var (code, _, stderr) = TwinrunProcess.Run(input is null ? args : [.. args, "--input", input]);
-
-        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return LoadImage(shot);
-    }
+    private Image? TakeSandboxScreenshot(TempFolder temp) => WindowShot.Take(output, temp, RepositoryPaths.Content, "Sandbox", 30);
 }
