@@ -69,4 +69,8 @@ public class SceneOperationBenchmark
         copy.SetActive(true);
         copy.SetActive(false);
     }
+
+    /// <summary>Whether the scene holds a singleton it does not hold, asked as a behaviour asks every frame.</summary>
+    [Benchmark]
+    public bool SingletonMissed() => AbsentManager.HasInstance;
 }

@@ -70,6 +70,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Host.NoteSceneChange();
         component.UpdateActiveState();
         return component;
     }
@@ -153,6 +154,7 @@ public sealed class SceneObject
         rootScene?.Roots.Remove(this);
         rootScene = scene;
         scene?.Roots.Add(this);
+        Host.NoteSceneChange();
     }
 
     internal void DetachFromRoots() => rootScene?.Roots.Remove(this);
@@ -160,7 +162,10 @@ public sealed class SceneObject
     internal void AttachToRoots()
     {
         if (rootScene is not null && !rootScene.Roots.Contains(this))
+        {
             rootScene.Roots.Add(this);
+            Host.NoteSceneChange();
+        }
     }
 
     internal void SetRootIndex(int index)
