@@ -87,8 +87,8 @@ internal sealed unsafe class FontCache
 
     private Font Load(string file, int size)
     {
-        var path = ContentFolder is null ? null : Path.Combine(ContentFolder, "fonts", file);
-        if (path is null || !File.Exists(path))
+        var path = ContentFolder is null ? null : Engine.Content.ContentPath.Find(ContentFolder, "fonts", file);
+        if (path is null)
             return GetFontDefault();
         var font = LoadFontEx(path, size, CodepointList, CodepointList.Length);
         if (!IsFontValid(font))

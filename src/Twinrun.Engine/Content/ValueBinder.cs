@@ -25,8 +25,18 @@ internal sealed class ValueBinder(BuildSession session)
             if (skip is not null && string.Equals(key, skip, StringComparison.OrdinalIgnoreCase))
                 continue;
             var field = SceneFieldLookup.Find(type, key) ?? throw File.Fail(keyNode, $"{type.Name} has no field '{key}'");
+            if (field.IsDefined(typeof(TextureNameAttribute), inherit: false))
+                CheckTextureName(valueNode, $"field '{field.Name}' of {type.Name}");
             Bind(valueNode, field.FieldType, new Slot($"field '{field.Name}' of {type.Name}", owner, v => field.SetValue(target, v)));
         }
+    }
+
+    private void CheckTextureName(YamlNode node, string what)
+    {
+        if (YamlNodes.Scalar(node) is not { Length: > 0 } name || YamlNodes.IsNull(node) || name.StartsWith(TextureNameAttribute.GeneratedPrefix, StringComparison.Ordinal))
+            return;
+        if (ContentNames.Check(name) is { } problem)
+            throw File.Fail(node, $"{what}: texture {problem}");
     }
 
     public void Bind(YamlNode node, Type type, Slot slot)
