@@ -24,10 +24,14 @@ public static class Program
             var bench = new WindowFrameBenchmark();
             bench.Setup();
             bench.StartRun();
-            var ms = FrameTimer.Time(bench.Frame, int.Parse(frames, CultureInfo.InvariantCulture));
+            var frameCount = int.Parse(frames, CultureInfo.InvariantCulture);
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            var ms = FrameTimer.Time(bench.Frame, frameCount);
+            var cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frameCount;
             bench.EndRun();
             bench.Cleanup();
-            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms");
+            // CPU time over all threads (the software renderer's too) is steadier than wall time on a busy machine.
+            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms, processor time {FrameTimer.Ms(cpuMs)} ms");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
