@@ -10,6 +10,13 @@ public sealed partial class ContentFolder
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
 
+    /// <summary>Drops every built template and loaded asset: objects already made keep theirs.</summary>
+    public void ForgetCached()
+    {
+        templates.Clear();
+        assets.Clear();
+    }
+
     /// <summary>A template by name ("Characters/Runner" is templates/Characters/Runner.yaml); built once per host.</summary>
     public SceneObject LoadTemplate(string name, GameHost host) => LoadTemplate(name, host, null, null);
 
