@@ -90,6 +90,12 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Once, when the behaviour or its object is destroyed (also when its scene unloads), after <c>OnDeactivated</c>;
+    /// the place to drop class-wide references to it, which would otherwise keep its scene alive.</summary>
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
 
@@ -127,5 +133,6 @@ public abstract class Behaviour : Component
     {
         Host.Sequences.StopAll(this);
         Host.Scheduler.CancelAll(this);
+        HookGuard.Run(this, OnDestroyed);
     }
 }

@@ -4,6 +4,8 @@ using System.Reflection;
 namespace Twinrun.Engine;
 
 /// <summary>Finds component types by their class name, for scene files.</summary>
+/// <remarks>When two components share a name and one derives from the other (a game's rules specialising the kit's
+/// of the same name), the name means the derived one, whatever order the assemblies are registered in.</remarks>
 public static class ComponentTypes
 {
     private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
@@ -19,7 +21,7 @@ public static class ComponentTypes
         foreach (var type in assembly.GetTypes())
         {
             if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition)
-                ByName.TryAdd(type.Name, type);
+                ByName.AddOrUpdate(type.Name, type, (_, known) => known.IsAssignableFrom(type) ? type : known);
         }
     }
 

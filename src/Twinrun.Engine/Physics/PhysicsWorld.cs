@@ -6,8 +6,9 @@ namespace Twinrun.Engine.Physics;
 /// <see cref="PhysicsWorld2D"/>.
 /// </summary>
 /// <remarks>
-/// A collider keeps its id for life, so a pair is the same pair across steps; the id is freed (at the next step)
-/// only when the collider is destroyed. Ends for a collider that leaves are delivered at once, unless hooks are
+/// A collider keeps its id while it is in the world, so a pair is the same pair across steps; when it leaves (switched
+/// off, destroyed, its scene unloaded) the id is freed at the next step for another collider to reuse, so the world
+/// holds no collider it no longer has. Ends for a collider that leaves are delivered at once, unless hooks are
 /// being delivered already, in which case they come after the current ones.
 /// </remarks>
 internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
@@ -17,6 +18,7 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     private readonly List<TBody> bodies = [];
     private readonly List<TCollider?> byId = [null];
     private readonly List<int> releasedIds = [];
+    private readonly Stack<int> freeIds = new();
     private readonly List<TCollider> scratch = [];
     private bool delivering;
 
@@ -34,8 +36,16 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
             return;
         if (collider.Id == 0)
         {
-            collider.Id = byId.Count;
-            byId.Add(collider);
+            if (freeIds.TryPop(out var id))
+            {
+                collider.Id = id;
+                byId[id] = collider;
+            }
+            else
+            {
+                collider.Id = byId.Count;
+                byId.Add(collider);
+            }
         }
         collider.Joined = true;
         Attach(collider);
@@ -48,8 +58,7 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
         EndPairs(collider.Id);
         Detach(collider);
         collider.Joined = false;
-        if (collider.IsDestroyed)
-            releasedIds.Add(collider.Id);
+        releasedIds.Add(collider.Id);
     }
 
     public void Join(TBody body)
@@ -187,8 +196,12 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     {
         foreach (var id in releasedIds)
         {
-            if (byId[id] is { Joined: false })
-                byId[id] = null;
+            // A collider that came back before this step keeps its id.
+            if (byId[id] is not { Joined: false } left)
+                continue;
+            byId[id] = null;
+            left.Id = 0;
+            freeIds.Push(id);
         }
         releasedIds.Clear();
     }

@@ -65,6 +65,8 @@ public sealed partial class UISystem
         if (groupButtons.Count > 1)
             index = Step(input, group, index);
         var button = groupButtons[index];
+        // A scratch list: holding the buttons past this frame would keep a left scene alive.
+        groupButtons.Clear();
         group.Selected = button;
         Highlight(button);
         if (input.GetButtonDown(group.SubmitButton))

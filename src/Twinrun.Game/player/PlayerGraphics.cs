@@ -74,6 +74,17 @@ public partial class PlayerGraphics : Behaviour
     {
         if (changer is not null)
             changer.onWorldChanged -= SetGraphicsAndAnimator;
+        // The class-wide cue targets must not outlive the runner: they would keep its whole scene alive.
+        for (var t = activeAnimator?.SceneObject.Transform; t is not null; t = t.Parent)
+        {
+            if (t == Transform)
+            {
+                activeAnimator = null;
+                break;
+            }
+        }
+        if (ReferenceEquals(onAnimationChangeEventStatic, onAnimationChangeEvent))
+            onAnimationChangeEventStatic = null;
     }
 
     /// <summary>One step of the look toward the points: up past the current threshold, down below the previous one.</summary>

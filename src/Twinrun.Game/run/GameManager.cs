@@ -165,12 +165,19 @@ public class GameManager : SceneSingleton<GameManager>
         return found;
     }
 
+    /// <summary>What the first touch does: hides the initial panel and sets the track moving; once per scene.</summary>
+    /// <remarks>Characters whose own first input starts the run (the flapping samples) call it too.</remarks>
+    public void StartTrackMoving()
+    {
+        if (PlayerStartedMoving)
+            return;
+        GUIManager.Instance.SetHud(false);
+        SetObjectsMoving(true);
+    }
+
     protected sealed override void Tick()
     {
-        if (Input.TouchCount > 0 && !PlayerStartedMoving)
-        {
-            GUIManager.Instance.SetHud(false);
-            SetObjectsMoving(true);
-        }
+        if (Input.TouchCount > 0)
+            StartTrackMoving();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Twinrun.Engine.Timing;
 using Twinrun.Game.Hud;
+using Twinrun.Kit.Events;
 using Twinrun.Kit.Loading;
 
 namespace Twinrun.Game.Run;
@@ -58,7 +59,11 @@ public partial class LevelManager
         guiManager.SetLevelBar(LevelProgress);
     }
 
-    /// <summary>The end line: adds the level's points to the stored total and shows both on the victory panel.</summary>
+    /// <summary>Broadcast when the end line ends the level, after the victory panel is shown (the achievements listen).</summary>
+    public const string LevelClearedEventName = "LevelCleared";
+
+    /// <summary>The end line: adds the level's points to the stored total, shows both on the victory panel and
+    /// broadcasts "LevelCleared".</summary>
     public void EndGame()
     {
         var game = GameManager.Instance;
@@ -69,5 +74,6 @@ public partial class LevelManager
         game.SetStatus(GameManager.GameStatus.GameOver);
         BestScore.Submit(current);
         GUIManager.Instance.SetVictoryScreen(true, current, total + current);
+        GameEvent.Trigger(LevelClearedEventName);
     }
 }

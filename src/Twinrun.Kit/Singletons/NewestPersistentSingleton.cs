@@ -25,4 +25,11 @@ public abstract class NewestPersistentSingleton<T> : Behaviour where T : NewestP
         instance = (T)this;
         Host.KeepAcrossLoads(SceneObject);
     }
+
+    /// <summary>Subclasses that override this call the base.</summary>
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
 }

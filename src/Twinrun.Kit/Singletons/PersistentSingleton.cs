@@ -30,4 +30,11 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     }
 
     private static bool IsAlive(T candidate, GameHost host) => !candidate.IsDestroyed && candidate.Host == host;
+
+    /// <summary>Subclasses that override this call the base.</summary>
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
 }

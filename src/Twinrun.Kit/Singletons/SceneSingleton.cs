@@ -33,4 +33,11 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 
     private static bool IsCurrent(T candidate, GameHost host) =>
         !candidate.IsDestroyed && candidate.Host == host && (candidate.SceneObject.Scene == host.ActiveScene || candidate.SceneObject.Scene == host.KeptScene);
+
+    /// <summary>Subclasses that override this call the base.</summary>
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class PlaySession : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The session's stored settings and save files; a later run given the same folder sees them.</summary>
+    public string DataFolder => data.Path;
+
     public PlayFeed Feed { get; } = new();
 
     public string Scene => Host.ActiveSceneName;
