@@ -77,7 +77,6 @@ public static class WindowRunner
         var drawn = 0;
         var screenshotFrames = options.Screenshot is null ? 0 : options.Frames ?? 1;
         using var watcher = new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
-        host.Log.Info(watcher.IsWatching ? "Live reload: watching the content folder; F5 reloads." : "Live reload: F5 reloads the content.");
         while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
             var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;

@@ -31,14 +31,13 @@ public sealed class LiveReloadWindowTests(ITestOutputHelper output) : IDisposabl
         // Enough frames for both saves to land; the waits below end as soon as the log shows each step.
         var game = TwinrunProcess.Start("--screenshot", shot, "--frames", "300", "--scene", "Sandbox", "--content", content,
             "--data", Path.Combine(folder.Path, "data"));
-        WaitForLog(log, "Live reload: watching");
 
         // The red box moves from the left (x −3) to the right of the screen (x +3, in front of the teal box).
+        // Saved again until the window has seen it, as the window may not be watching yet.
         var original = File.ReadAllText(scene);
-        File.WriteAllText(scene, original.Replace("position: [-3, 1, 0]", "position: [3, 1, -2]"));
-        WaitForLog(log, "scene 'Sandbox' loaded again");
-        File.WriteAllText(scene, original.Replace("position: [-3, 1, 0]", "position: [3, 1, -2]").Replace("FieldOfView: 60", "FieldOfVew: 60"));
-        WaitForLog(log, "Sandbox.yaml:8: Camera has no field 'FieldOfVew'");
+        var moved = original.Replace("position: [-3, 1, 0]", "position: [3, 1, -2]");
+        SaveUntilLogged(scene, moved, log, "scene 'Sandbox' loaded again");
+        SaveUntilLogged(scene, moved.Replace("FieldOfView: 60", "FieldOfVew: 60"), log, "Sandbox.yaml:8: Camera has no field 'FieldOfVew'");
 
         var (code, _, stderr) = TwinrunProcess.Finish(game);
         Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
@@ -76,21 +75,27 @@ public sealed class LiveReloadWindowTests(ITestOutputHelper output) : IDisposabl
         return (count, count == 0 ? -1 : (int)(sumX / count));
     }
 
-    private static void WaitForLog(string log, string text)
+    private static void SaveUntilLogged(string file, string text, string log, string expected)
     {
         // A guard against a window that never gets there, not a measure of speed.
         var clock = Stopwatch.StartNew();
+        TimeSpan? saved = null;
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
+            if (saved is null || clock.Elapsed - saved > TimeSpan.FromSeconds(1))
+            {
+                File.WriteAllText(file, text);
+                saved = clock.Elapsed;
+            }
             if (File.Exists(log))
             {
                 using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                if (new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal))
+                if (new StreamReader(stream).ReadToEnd().Contains(expected, StringComparison.Ordinal))
                     return;
             }
             Thread.Sleep(20);
         }
-        Assert.Fail($"the log never said \"{text}\"");
+        Assert.Fail($"the log never said \"{expected}\"");
     }
 
     private static void CopyFolder(string from, string to)
