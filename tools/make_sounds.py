@@ -205,6 +205,56 @@ def speed():
     return normalise(out, 0.75), rate
 
 
+def death():
+    """A falling wobble that sinks an octave and a half: the runner is out."""
+    rate = EFFECT_RATE
+    length = 0.60
+    out = []
+    phase = 0.0
+    for i in range(samples_for(length, rate)):
+        t = i / rate
+        wobble = 1.0 + 0.04 * math.sin(TAU * 11.0 * t)
+        hz = 520.0 * 0.35 ** (t / length) * wobble
+        phase += TAU * hz / rate
+        tone = math.sin(phase) + 0.45 * math.sin(2 * phase) + 0.2 * math.sin(3 * phase)
+        out.append(tone * envelope(t, length, 0.005, 0.2))
+    return normalise(out, 0.75), rate
+
+
+def gameover():
+    """Three slow falling notes, G4 E4 C4 then a low B3, the last one held: the game is over."""
+    rate = EFFECT_RATE
+    length = 1.60
+    notes = [("G4", 0.00, 0.30), ("E4", 0.30, 0.30), ("C4", 0.60, 0.30), ("B3", 0.90, 0.70)]
+    out = [0.0] * samples_for(length, rate)
+    for name, start, hold in notes:
+        hz = note_hz(name)
+        first = samples_for(start, rate)
+        for n in range(samples_for(hold, rate)):
+            local = n / rate
+            # A soft square (odd harmonics) with a slow vibrato sounds like an old console giving up.
+            vibrato = 1.0 + 0.006 * math.sin(TAU * 5.0 * local)
+            p = TAU * hz * vibrato * local
+            tone = math.sin(p) + math.sin(3 * p) / 3 + math.sin(5 * p) / 5
+            out[first + n] += tone * envelope(local, hold, 0.01, 0.08) * decay(local, 1.5)
+    return normalise(out, 0.75), rate
+
+
+def bounce():
+    """A springy boing: a tone that leaps up and wobbles as it settles, for the trampoline."""
+    rate = EFFECT_RATE
+    length = 0.45
+    out = []
+    phase = 0.0
+    for i in range(samples_for(length, rate)):
+        t = i / rate
+        hz = 180.0 + 420.0 * (1.0 - decay(t, 18.0)) + 60.0 * math.sin(TAU * 14.0 * t) * decay(t, 5.0)
+        phase += TAU * hz / rate
+        tone = math.sin(phase) + 0.3 * math.sin(2 * phase)
+        out.append(tone * envelope(t, length, 0.003, 0.12) * decay(t, 4.0))
+    return normalise(out, 0.75), rate
+
+
 # --- music ---------------------------------------------------------------------------------
 
 BPM = 120
@@ -314,6 +364,9 @@ SOUNDS = {
     "jump.wav": jump,
     "click.wav": click,
     "speed.wav": speed,
+    "death.wav": death,
+    "gameover.wav": gameover,
+    "bounce.wav": bounce,
     "music.wav": music,
 }
 

@@ -1,5 +1,4 @@
 using Twinrun.Engine;
-using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -62,12 +61,8 @@ public static class SceneDrawer
         ClearBackground(top.ToRaylib());
         DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), bottom.ToRaylib());
 
-        // Rays are recorded only while the debug view shows them.
-        var physics = PhysicsDebug.For(host);
-        physics.Enabled = debugBounds;
-        var rendering = RenderingSystem.Of(host);
-        if (rendering.ViewCamera is { } camera)
-            World.Draw(rendering, physics, camera, RenderSettings.GetLighting(host), debugBounds);
+        if (RenderingSystem.Of(host).ViewCamera is { } camera)
+            World.Draw(host, camera, RenderSettings.GetLighting(host), debugBounds);
         Interface.Draw(UISystem.Of(host), height);
         AchievementToastDrawer.Draw(host, width);
     }

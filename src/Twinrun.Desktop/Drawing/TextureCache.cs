@@ -35,6 +35,18 @@ internal sealed class TextureCache
         return texture;
     }
 
+    /// <summary>A soft round spot of <paramref name="color"/> fading to clear at its rim, mipmapped and clamped: shadows and glows.</summary>
+    public static Texture2D RadialSpot(int size, float density, Color color)
+    {
+        var image = GenImageGradientRadial(size, size, density, color, color with { A = 0 });
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     public void Unload()
     {
         foreach (var t in textures.Values)

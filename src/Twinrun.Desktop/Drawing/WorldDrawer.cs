@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Twinrun.Engine;
 using Twinrun.Engine.Animation;
+using Twinrun.Engine.Particles;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -16,10 +18,20 @@ internal sealed class WorldDrawer(TextureCache textures)
     public const string EmissionProperty = "_Emission";
     public const string HighlightProperty = "_Highlight";
 
+    // The transforms from a renderer up to the root while its poses are gathered (drawing is single-threaded).
+    private static readonly Engine.Transform[] Chain = new Engine.Transform[32];
+
     // Made at the first draw: meshes and shaders need the window's GL context.
     private MeshDrawer? meshDrawer;
 
+    private ShadowDrawer? shadowDrawer;
+    private ParticleDrawer? particleDrawer;
+
     private MeshDrawer Meshes => meshDrawer ??= new MeshDrawer();
+
+    private ShadowDrawer Shadows => shadowDrawer ??= new ShadowDrawer();
+
+    private ParticleDrawer Particles => particleDrawer ??= new ParticleDrawer();
 
     public static Camera3D ToCamera3D(Engine.Rendering.Camera camera)
     {
@@ -33,15 +45,26 @@ internal sealed class WorldDrawer(TextureCache textures)
             camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
     }
 
-    public void Draw(RenderingSystem rendering, PhysicsDebug physics, Engine.Rendering.Camera camera, SceneLighting lighting, bool debugBounds)
+    public void Draw(GameHost host, Engine.Rendering.Camera camera, SceneLighting lighting, bool debugBounds)
     {
         var view = ToCamera3D(camera);
+        // Raylib's own clip planes (0.01 to 1000) waste depth precision; the camera's keep shadows and touching
+        // faces apart. The 3D mode reads them when it starts.
+        Rlgl.SetClipPlanes(Math.Max(0.05f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
         BeginMode3D(view);
         Meshes.Begin(lighting, view.Position);
+        var rendering = RenderingSystem.Of(host);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
             DrawRenderer(renderers[i]);
+        if (host.GetSystem<BlobShadowSystem>() is { } shadowSystem)
+            Shadows.Draw(shadowSystem, Meshes, view.Position);
         Meshes.Flush();
+        if (host.GetSystem<ParticleSystem>() is { } particleSystem)
+            Particles.Draw(particleSystem, camera.Transform.Right.ToRaylib(), camera.Transform.Up.ToRaylib());
+        // Rays are recorded only while the debug view shows them.
+        var physics = PhysicsDebug.For(host);
+        physics.Enabled = debugBounds;
         if (debugBounds)
             DrawDebug(rendering, physics);
         Rlgl.DrawRenderBatchActive();
@@ -51,7 +74,11 @@ internal sealed class WorldDrawer(TextureCache textures)
     public void Unload()
     {
         meshDrawer?.Unload();
+        shadowDrawer?.Unload();
+        particleDrawer?.Unload();
         meshDrawer = null;
+        shadowDrawer = null;
+        particleDrawer = null;
     }
 
     private static void DrawDebug(RenderingSystem rendering, PhysicsDebug physics)
@@ -76,13 +103,28 @@ internal sealed class WorldDrawer(TextureCache textures)
     }
 
     /// <summary>The renderer's world matrix and colour with the poses of every animator above it, the nearest
-    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it.</summary>
+    /// first: a runner's body animator (running, falling) carries the look animator (cues) below it. A part an
+    /// animator moves on its own (an arm) turns in its parent's frame, so a thin part turns without shearing.</summary>
     public static Matrix4x4 PosedMatrix(Renderer renderer, ref Engine.Color color)
     {
         var matrix = renderer.Transform.LocalToWorld;
+        var depth = 0;
         for (var t = renderer.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator || animator.Pose.IsIdentity)
+            if (depth < Chain.Length)
+                Chain[depth++] = t;
+            if (t.SceneObject.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator)
+                continue;
+            for (var k = 0; k < animator.TargetCount; k++)
+            {
+                if (animator.GetTarget(k, out var part) is not { Parent: { } parent } target || part.IsIdentity || Array.IndexOf(Chain, target, 0, depth) < 0)
+                    continue;
+                var frame = Matrix4x4.CreateFromQuaternion(target.LocalRotation) * Matrix4x4.CreateTranslation(target.LocalPosition) * parent.LocalToWorld;
+                Matrix4x4.Invert(frame, out var toPart);
+                matrix = matrix * toPart * part.Matrix * frame;
+                color = part.Apply(color);
+            }
+            if (animator.Pose.IsIdentity)
                 continue;
             var pose = animator.Pose;
             var animated = t.LocalToWorld;
@@ -90,6 +132,7 @@ internal sealed class WorldDrawer(TextureCache textures)
             matrix = matrix * inverse * pose.Matrix * animated;
             color = pose.Apply(color);
         }
+        Array.Clear(Chain, 0, depth);
         return matrix;
     }
 

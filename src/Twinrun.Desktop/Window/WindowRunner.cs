@@ -1,8 +1,10 @@
 using Raylib_cs;
+using Twinrun.Desktop.Audio;
 using Twinrun.Desktop.Cli;
 using Twinrun.Desktop.Drawing;
 using Twinrun.Desktop.Recording;
 using Twinrun.Engine;
+using Twinrun.Engine.Audio;
 using Twinrun.Engine.Input;
 using static Raylib_cs.Raylib;
 
@@ -46,14 +48,22 @@ public static class WindowRunner
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");
                 return Program.ExitFailure;
             }
+            // Real sound where a device exists; without one the back end keeps the same state, silently.
+            InitAudioDevice();
+            using var audio = new RaylibAudioBackend();
             try
             {
-                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop));
+                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop), audio);
             }
             finally
             {
                 session.Finish(host);
                 host.Quit();
+                // The sounds are freed before the device closes; the host keeps a silent back end.
+                AudioSystem.Of(host).Backend = new SilentAudioBackend();
+                audio.Dispose();
+                if (IsAudioDeviceReady())
+                    CloseAudioDevice();
                 CloseWindow();
             }
         }
@@ -63,7 +73,7 @@ public static class WindowRunner
         }
     }
 
-    private static int Loop(ref GameHost host, CommandLineOptions options, TextWriter stderr, WindowSession window)
+    private static int Loop(ref GameHost host, CommandLineOptions options, TextWriter stderr, WindowSession window, IAudioBackend audio)
     {
         // Escape is the game's pause key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
@@ -79,6 +89,10 @@ public static class WindowRunner
         using var watcher = new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
         while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
+            // A recording starts a new host: it is given the device too.
+            var sound = AudioSystem.Of(host);
+            if (!ReferenceEquals(sound.Backend, audio))
+                sound.Backend = audio;
             var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate)
             {

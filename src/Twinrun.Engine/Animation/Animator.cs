@@ -17,6 +17,8 @@ public sealed class Animator : Component
     private AnimatorController? bound;
     private float[] values = [];
     private int state = -1;
+    private AnimatorPose[] targetPoses = [];
+    private Transform?[] targets = [];
 
     /// <summary>The current state's name ("" without a controller or states).</summary>
     public string CurrentState
@@ -33,6 +35,19 @@ public sealed class Animator : Component
 
     /// <summary>The procedural offset to draw this frame.</summary>
     public AnimatorPose Pose { get; private set; } = AnimatorPose.Identity;
+
+    /// <summary>How many parts (children by path) the controller's motions move on their own.</summary>
+    public int TargetCount => targetPoses.Length;
+
+    /// <summary>A part that motions move and its pose this frame; null when no such child exists.</summary>
+    public Transform? GetTarget(int index, out AnimatorPose pose)
+    {
+        pose = targetPoses[index];
+        var t = targets[index];
+        if (t is null && bound is not null)
+            t = targets[index] = Transform.Find(bound.TargetPaths[index]);
+        return t;
+    }
 
     public bool HasParameter(string name, AnimatorParameterType type) => IndexOf(name, type) >= 0;
 
@@ -105,9 +120,18 @@ public sealed class Animator : Component
             break;
         }
         var pose = AnimatorPose.Identity;
-        var motions = c.States[state].Motions;
-        for (var i = 0; i < motions.Count; i++)
-            pose = motions[i].Apply(pose, StateTime);
+        for (var i = 0; i < targetPoses.Length; i++)
+            targetPoses[i] = AnimatorPose.Identity;
+        var motions = c.StateMotions[state];
+        for (var i = 0; i < motions.Length; i++)
+        {
+            var (motion, target, parameter) = motions[i];
+            var drive = parameter >= 0 ? values[parameter] : 1f;
+            if (target < 0)
+                pose = motion.Apply(pose, StateTime, drive);
+            else
+                targetPoses[target] = motion.Apply(targetPoses[target], StateTime, drive);
+        }
         Pose = pose;
     }
 
@@ -167,11 +191,16 @@ public sealed class Animator : Component
         {
             values = [];
             state = -1;
+            targetPoses = [];
+            targets = [];
             return null;
         }
         values = new float[bound.ParameterCount];
         for (var i = 0; i < values.Length; i++)
             values[i] = bound.DefaultValue(i);
+        targetPoses = new AnimatorPose[bound.TargetPaths.Count];
+        Array.Fill(targetPoses, AnimatorPose.Identity);
+        targets = new Transform?[targetPoses.Length];
         Enter(bound.DefaultStateIndex);
         return bound;
     }

@@ -19,6 +19,8 @@ public sealed class AnimatorController : IAsset
     private Dictionary<string, int>? parameterIndex;
     private Dictionary<string, int>? stateIndex;
     private CompiledTransition[] compiled = [];
+    private CompiledMotion[][] stateMotions = [];
+    private string[] targetPaths = [];
 
     public string Name { get; set; } = "";
 
@@ -30,6 +32,27 @@ public sealed class AnimatorController : IAsset
         {
             Compile();
             return compiled;
+        }
+    }
+
+    /// <summary>Each state's motions with the part they move (an index into <see cref="TargetPaths"/>, or -1 for
+    /// the whole object) and the float parameter that scales them (or -1).</summary>
+    internal IReadOnlyList<CompiledMotion[]> StateMotions
+    {
+        get
+        {
+            Compile();
+            return stateMotions;
+        }
+    }
+
+    /// <summary>The distinct parts that motions move, as paths below the animator's object.</summary>
+    internal IReadOnlyList<string> TargetPaths
+    {
+        get
+        {
+            Compile();
+            return targetPaths;
         }
     }
 
@@ -47,6 +70,8 @@ public sealed class AnimatorController : IAsset
         parameterIndex = null;
         stateIndex = null;
         compiled = [];
+        stateMotions = [];
+        targetPaths = [];
     }
 
     /// <summary>The index of a parameter, or -1; a dictionary lookup, so it does not allocate.</summary>
@@ -96,10 +121,37 @@ public sealed class AnimatorController : IAsset
             }
             list.Add(new CompiledTransition(from, to, t.ExitTime, conditions));
         }
+        var targets = new List<string>();
+        var motions = new CompiledMotion[States.Count][];
+        for (var i = 0; i < States.Count; i++)
+        {
+            var own = States[i].Motions;
+            motions[i] = new CompiledMotion[own.Count];
+            for (var m = 0; m < own.Count; m++)
+            {
+                var motion = own[m];
+                var target = -1;
+                if (!string.IsNullOrEmpty(motion.Target))
+                {
+                    target = targets.IndexOf(motion.Target);
+                    if (target < 0)
+                    {
+                        target = targets.Count;
+                        targets.Add(motion.Target);
+                    }
+                }
+                var parameter = !string.IsNullOrEmpty(motion.Parameter) && parameters.TryGetValue(motion.Parameter, out var p) ? p : -1;
+                motions[i][m] = new CompiledMotion(motion, target, parameter);
+            }
+        }
         stateIndex = states;
         compiled = [.. list];
+        stateMotions = motions;
+        targetPaths = [.. targets];
         parameterIndex = parameters;
     }
+
+    internal readonly record struct CompiledMotion(ProceduralMotion Motion, int Target, int Parameter);
 
     internal readonly record struct CompiledCondition(int Parameter, AnimatorConditionMode Mode, float Threshold);
 

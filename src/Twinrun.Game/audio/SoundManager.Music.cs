@@ -9,6 +9,15 @@ public partial class SoundManager
     // The last track refused while music was off, so that switching music on can start it.
     private AudioSource? refusedMusic;
 
+    /// <summary>How many times a track was started: it stays put while one track plays on from scene to scene.</summary>
+    public int MusicStartCount { get; private set; }
+
+    /// <summary>The current track's name, or none.</summary>
+    public string? MusicClipName => GetBackgroundMusic()?.Clip?.Name;
+
+    /// <summary>True while the current track plays (muted or not).</summary>
+    public bool IsMusicPlaying => GetBackgroundMusic()?.IsPlaying == true;
+
     /// <summary>Makes a source the current music and plays it, looping, at <see cref="MusicVolume"/>.</summary>
     /// <remarks>While music is off the new source is refused and the old one stays current.</remarks>
     public virtual void PlayBackgroundMusic(AudioSource? musicAudioSource)
@@ -27,6 +36,7 @@ public partial class SoundManager
         musicAudioSource.Loop = true;
         musicAudioSource.Mute = false;
         musicAudioSource.Play();
+        MusicStartCount++;
     }
 
     /// <summary>Stops the current music; the source stays current.</summary>

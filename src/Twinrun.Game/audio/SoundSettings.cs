@@ -6,4 +6,6 @@ public class SoundSettings
 {
     public bool MusicOn = true;
     public bool SfxOn = true;
+
+    public override string ToString() => $"music {(MusicOn ? "on" : "off")}, effects {(SfxOn ? "on" : "off")}";
 }

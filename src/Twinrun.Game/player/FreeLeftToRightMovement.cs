@@ -4,6 +4,7 @@ using Twinrun.Engine.Input;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Game.Run;
+using Twinrun.Kit.Helpers;
 using Plane = Twinrun.Engine.Physics.Plane;
 
 namespace Twinrun.Game.Player;
@@ -20,6 +21,11 @@ public class FreeLeftToRightMovement : PlayableCharacter
     // The swipe's travel scale and its lean threshold are one constant.
     private const float SwipeFactor = 0.1f;
     private const string MissingBodyMessage = "Missing rigidbody in player.";
+
+    // The look leans into the steer through this animator float (-1 to 1), when the runner's animator has it.
+    private const string SteerParameter = "Steer";
+
+    private float steer;
 
     public PossibleMovementAxis MovementAxis = PossibleMovementAxis.X;
     public float MoveSpeed = 5f;
@@ -251,6 +257,8 @@ public class FreeLeftToRightMovement : PlayableCharacter
     /// <summary>Turns about the vertical axis towards the side of m, keeping the other two angles.</summary>
     private void RotatePlayer(float m, float dt)
     {
+        steer += (MathF.Sign(m) - steer) * Clamp01(8f * dt);
+        AnimatorSetters.UpdateAnimatorFloat(_animator, SteerParameter, steer);
         if (!useRotation)
             return;
         var yaw = m > 0f ? -rotationAngle : m < 0f ? rotationAngle : 0f;

@@ -12,6 +12,9 @@ public sealed class PlayFeed : IInputFeed
 
     public void Release(string button) => pending.Enqueue(input => input.SetButton(button, false));
 
+    /// <summary>A key pressed and released within the next frame.</summary>
+    public void Key(Key key) => pending.Enqueue(input => input.PulseKey(key));
+
     public void Touch(TouchPhase phase, Vector2 at) => pending.Enqueue(input => input.SetTouch(0, phase, at));
 
     public void Feed(InputState input, long frame)

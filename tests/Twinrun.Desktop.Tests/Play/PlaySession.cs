@@ -56,6 +56,18 @@ public sealed class PlaySession : IDisposable
         Assert.True(target.GetComponent<Button>()?.Click(), $"the button at '{path}' did not take the click");
     }
 
+    /// <summary>From the start screen, through SAMPLES, to the sample whose button the list names so.</summary>
+    public void OpenSample(string button)
+    {
+        Host.AdvanceFrames(2);
+        Click("/Canvas/SamplesButton");
+        RunUntilScene("Samples");
+        Host.AdvanceFrames(2);
+        Click("/Canvas/Buttons/" + button);
+        RunUntilScene(button);
+        Host.AdvanceFrames(2);
+    }
+
     /// <summary>Runs frames until the condition holds; fails after a generous wait.</summary>
     public void RunUntil(Func<bool> condition, string what)
     {

@@ -25,6 +25,11 @@ public class SceneFileErrorTests
     [InlineData("objects:\n  - name: A\n    layer: Grund\n", Scene, 3, "unknown layer 'Grund'")]
     [InlineData("objects:\n  - name: A\n    positon: [0, 0, 0]\n", Scene, 3, "object 'A' has no key 'positon'")]
     [InlineData("objects:\n  - template: Bad\n", Template, 4, "ProbeBehaviour has no field 'Sped'")]
+    [InlineData("settings:\n  SunDirection: [1, 2]\n", Scene, 2, "setting 'SunDirection' wants a direction [x, y, z]")]
+    [InlineData("settings:\n  SunDirection: [0, 0, 0]\n", Scene, 2, "not [0, 0, 0]")]
+    [InlineData("settings:\n  SunColor: bright\n", Scene, 2, "setting 'SunColor' wants a colour [r, g, b] or \"#rrggbb\"")]
+    [InlineData("settings:\n  AmbientColor: [0.2, dim, 0.2]\n", Scene, 2, "setting 'AmbientColor' wants a list of numbers")]
+    [InlineData("settings:\n  FogEnd: -5\n", Scene, 2, "setting 'FogEnd' wants a distance of 0 or more")]
     public void A_broken_scene_names_the_file_line_and_problem(string scene, string file, int line, string problem)
     {
         using var content = new ContentFixture();
