@@ -29,13 +29,19 @@ internal sealed class ContentFile
             stream.Load(parser);
             return new ContentFile(display, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);
         }
-        catch (YamlException e)
+        catch (YamlException e) when (e.Message.Contains("Duplicate key", StringComparison.Ordinal) || Scan(fullPath) is null)
         {
             throw new ContentException(display, (int)e.Start.Line, "bad YAML: " + Describe(e));
+        }
+        catch (YamlException)
+        {
+            throw Scanned(fullPath, display);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             // YamlDotNet throws some malformed inputs as plain exceptions without a position: the last event read is near.
+            if (Scan(fullPath) is not null)
+                throw Scanned(fullPath, display);
             throw new ContentException(display, (int)(parser?.Current?.Start.Line ?? 0), "bad YAML: " + e.Message);
         }
         catch (IOException e)
@@ -46,6 +52,24 @@ internal sealed class ContentFile
         {
             throw new ContentException(display, 0, "cannot read: " + e.Message);
         }
+    }
+
+    private static YamlSyntaxScan.Finding? Scan(string fullPath)
+    {
+        try
+        {
+            return YamlSyntaxScan.Find(File.ReadAllText(fullPath));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static ContentException Scanned(string fullPath, string display)
+    {
+        var finding = Scan(fullPath)!.Value;
+        return new ContentException(display, finding.Line, "bad YAML: " + finding.Problem);
     }
 
     public ContentException Fail(YamlNode node, string problem) => new(Display, (int)node.Start.Line, problem);

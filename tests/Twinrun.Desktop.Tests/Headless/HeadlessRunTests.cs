@@ -45,7 +45,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("", stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        Assert.Equal(["scene", "sceneIndex", "frames", "time", "objects", "watch", "settings", "log"], Names(root));
+        Assert.Equal(["scene", "sceneIndex", "frames", "time", "objects", "timeScale", "watch", "settings", "log"], Names(root));
         Assert.Equal("Tiny", root.GetProperty("scene").GetString());
         Assert.Equal(1, root.GetProperty("sceneIndex").GetInt32());
         Assert.Equal(30, root.GetProperty("frames").GetInt32());

@@ -46,7 +46,7 @@ public class LiveReloadTests
 
         Assert.Same(running, Probe(host));
         Assert.Equal("Main", host.LoadFailure?.Scene);
-        Assert.Equal("content/scenes/Main.yaml:4: ProbeBehaviour has no field 'Cout'", host.LoadFailure?.Message);
+        Assert.Equal("content/scenes/Main.yaml:4: ProbeBehaviour has no field 'Cout' (did you mean 'Count'?)", host.LoadFailure?.Message);
 
         content.Write("scenes/Main.yaml", Scene);
         Assert.True(host.ReloadContent(out _));
