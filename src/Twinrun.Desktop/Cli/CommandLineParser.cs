@@ -132,6 +132,12 @@ public static class CommandLineParser
             if (Contains(args, name))
                 throw new CommandLineException($"{name} cannot be combined with {mode}");
         }
+        foreach (var name in (ReadOnlySpan<string>)["--events", "--trace", "--log-lines", "--memory"])
+        {
+            // A recording's report is compared whole with its replay's: both keep the plain report.
+            if (Contains(args, name))
+                throw new CommandLineException($"{name} cannot be combined with {mode}");
+        }
         if (options.Replay is not null && !options.Headless && Contains(args, "--watch"))
             throw new CommandLineException("--watch only applies to a --headless run");
         if (options.Frames == 0)
