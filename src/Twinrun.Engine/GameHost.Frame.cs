@@ -26,9 +26,7 @@ public sealed partial class GameHost
         Sequences.Resume();
         Scheduler.RunDue();
         RunDelayedDestroys();
-        // By index: a hook run by a system may add another system (the first collider, the event bus).
-        for (var i = 0; i < systems.Count; i++)
-            systems[i].LateFrame();
+        RunSystems(SystemPart.LateFrame, 0f);
 
         FlushDestroys();
         RunRequestedLoad();
@@ -55,8 +53,37 @@ public sealed partial class GameHost
         Input.BeginFrame();
         InputFeed?.Feed(Input, Time.FrameCount);
         Input.EndFeed();
+        RunSystems(SystemPart.AfterInput, 0f);
+    }
+
+    /// <summary>One part of the frame for every system, each under a guard: a failing system is logged once per fault
+    /// and the others (and the next frames) go on.</summary>
+    private void RunSystems(SystemPart part, float step)
+    {
+        // By index: a hook run by a system may add another system (the first collider, the event bus).
         for (var i = 0; i < systems.Count; i++)
-            systems[i].AfterInput();
+        {
+            var system = systems[i];
+            try
+            {
+                switch (part)
+                {
+                    case SystemPart.AfterInput:
+                        system.AfterInput();
+                        break;
+                    case SystemPart.FixedStep:
+                        system.FixedStep(step);
+                        break;
+                    default:
+                        system.LateFrame();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Faults.Report(system, system.GetType().Name, e);
+            }
+        }
     }
 
     private void RunFixedSteps(float scaled)
@@ -74,8 +101,7 @@ public sealed partial class GameHost
                 if (b.Started && b.IsActiveAndEnabled)
                     RunHook(b, HookKind.PhysicsTick);
             }
-            for (var i = 0; i < systems.Count; i++)
-                systems[i].FixedStep(step);
+            RunSystems(SystemPart.FixedStep, step);
         }
     }
 

@@ -96,6 +96,8 @@ public sealed partial class GameHost
         var old = ActiveScene;
         for (var i = 0; i < systems.Count; i++)
             systems[i].SceneUnloading(old);
+        // Its faults name its behaviours: forgetting them lets the scene go.
+        faults?.Clear();
         old.IsLive = false;
         var roots = old.Roots.ToArray();
         foreach (var root in roots)

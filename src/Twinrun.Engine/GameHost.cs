@@ -32,6 +32,7 @@ public sealed partial class GameHost
     private readonly List<HostSystem> systems = [];
     private readonly Scene keptScene = new("KeptAcrossLoads", -1) { IsLive = true };
     private double fixedAccumulator;
+    private FaultLog? faults;
 
     public GameHost(IContentSource? content = null, string? dataFolder = null, DebugLog? log = null)
     {
@@ -59,6 +60,9 @@ public sealed partial class GameHost
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public DebugLog Log { get; }
+
+    /// <summary>Faults of behaviours and systems, each logged once.</summary>
+    internal FaultLog Faults => faults ??= new FaultLog(Log);
     public StoredSettings Settings { get; }
     public GameRandom Random { get; } = new();
     public SequenceRunner Sequences { get; }

@@ -1,6 +1,6 @@
 namespace Twinrun.Engine;
 
-/// <summary>Runs a hook so that one failing behaviour is logged and the frame goes on.</summary>
+/// <summary>Runs a hook so that one failing behaviour is logged (once per fault) and the frame goes on.</summary>
 internal static class HookGuard
 {
     public static void Run(Behaviour behaviour, Action hook)
@@ -16,5 +16,5 @@ internal static class HookGuard
     }
 
     public static void Report(Behaviour behaviour, Exception e) =>
-        behaviour.Host.Log.Error($"{behaviour.GetType().Name} on '{behaviour.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+        behaviour.Host.Faults.Report(behaviour, $"{behaviour.GetType().Name} on '{behaviour.SceneObject.Name}'", e);
 }

@@ -19,7 +19,10 @@ internal sealed class UIDrawer(TextureCache textures, FontCache fonts)
         screenHeight = height;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
-            DrawNode(canvases[i].SceneObject, canvases[i].ScaleFactor);
+        {
+            if (canvases[i].IsVisible)
+                DrawNode(canvases[i].SceneObject, canvases[i].ScaleFactor);
+        }
     }
 
     private void DrawNode(SceneObject obj, float scale)

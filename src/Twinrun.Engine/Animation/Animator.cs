@@ -91,6 +91,18 @@ public sealed class Animator : Component
         return true;
     }
 
+    /// <summary>Starts over from the default state with the parameters' defaults, as a new copy would; for copies used again.</summary>
+    public void Restart()
+    {
+        var c = Bind();
+        if (c is null)
+            return;
+        for (var i = 0; i < values.Length; i++)
+            values[i] = c.DefaultValue(i);
+        Enter(c.DefaultStateIndex);
+        Pose = AnimatorPose.Identity;
+    }
+
     /// <summary>Takes at most one transition, then advances the state's time and its pose.</summary>
     internal void Step(float deltaTime)
     {

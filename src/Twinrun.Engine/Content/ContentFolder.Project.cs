@@ -39,7 +39,8 @@ public sealed partial class ContentFolder
             for (var i = 0; i < keys.Length; i++)
             {
                 var text = YamlNodes.Scalar(keyNodes[i]);
-                if (text is null || !Enum.TryParse(text, ignoreCase: false, out keys[i]) || !Enum.IsDefined(keys[i]) || int.TryParse(text, out _))
+                // One key a name: "A, B" would parse as the two flags together, which is some other key.
+                if (text is null || text.Contains(',') || !Enum.TryParse(text, ignoreCase: false, out keys[i]) || !Enum.IsDefined(keys[i]) || int.TryParse(text, out _))
                     throw file.Fail(keyNodes[i], $"button '{button}': unknown key {YamlNodes.Describe(keyNodes[i])}");
             }
             input.Set(button, keys);

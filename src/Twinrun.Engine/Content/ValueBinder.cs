@@ -45,7 +45,13 @@ internal sealed class ValueBinder(BuildSession session)
         {
             if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || typeof(IAsset).IsAssignableFrom(type))
                 session.Warn(node, $"{slot.What} refers to nothing");
-            slot.Assign(null);
+            // A list left empty ("Transitions:" with nothing under it) is an empty list, never a missing one.
+            if (type.IsArray)
+                slot.Assign(Array.CreateInstance(type.GetElementType()!, 0));
+            else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+                slot.Assign(Activator.CreateInstance(type));
+            else
+                slot.Assign(null);
             return;
         }
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
@@ -135,8 +141,20 @@ internal sealed class ValueBinder(BuildSession session)
         return null;
     }
 
-    private double Number(YamlNode node, Slot slot) =>
-        double.TryParse(Scalar(node), NumberStyles.Float, Invariant, out var d) ? d : throw Wants(node, slot, "a number");
+    /// <summary>The largest size a number in content may have: far beyond any level, and small enough that physics,
+    /// drawing and the float maths around them stay finite.</summary>
+    public const double MaxMagnitude = 1e6;
+
+    private const string NumberRange = "a number from -1000000 to 1000000";
+
+    private double Number(YamlNode node, Slot slot)
+    {
+        if (!double.TryParse(Scalar(node), NumberStyles.Float, Invariant, out var d) || double.IsNaN(d))
+            throw Wants(node, slot, "a number");
+        return IsBounded(d) ? d : throw Wants(node, slot, NumberRange);
+    }
+
+    private static bool IsBounded(double value) => double.IsFinite(value) && Math.Abs(value) <= MaxMagnitude;
 
     private float[] Numbers(YamlNode node, int min, int max, Slot slot, string shape)
     {
@@ -145,8 +163,10 @@ internal sealed class ValueBinder(BuildSession session)
         var result = new float[seq.Children.Count];
         for (var i = 0; i < result.Length; i++)
         {
-            if (!float.TryParse(Scalar(seq.Children[i]), NumberStyles.Float, Invariant, out result[i]))
+            if (!float.TryParse(Scalar(seq.Children[i]), NumberStyles.Float, Invariant, out result[i]) || float.IsNaN(result[i]))
                 throw Wants(seq.Children[i], slot, "a number in " + shape);
+            if (!IsBounded(result[i]))
+                throw Wants(seq.Children[i], slot, NumberRange + " in " + shape);
         }
         return result;
     }

@@ -48,7 +48,17 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
             }
         }
         collider.Joined = true;
-        Attach(collider);
+        try
+        {
+            Attach(collider);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            // A shape the library cannot take (sizes far out of range) stays out of the world, rather than
+            // stopping the scene that holds it.
+            collider.Joined = false;
+            collider.SceneObject.Host.Log.Error($"{collider.GetType().Name} on '{collider.SceneObject.Name}' cannot be placed in the physics world ({e.Message}); it is left out.");
+        }
     }
 
     public void Leave(TCollider collider)

@@ -101,8 +101,19 @@ internal sealed class PhysicsWorld2D : PhysicsWorld<Collider2D, RigidBody2D>
 
     protected override void RemoveBody(RigidBody2D body)
     {
-        world.Remove(body.Body!);
+        var ab = body.Body!;
+        world.Remove(ab);
+        Untag(ab);
         body.Body = null;
+    }
+
+    // The library's collision tree keeps freed proxies, with their fixtures, for reuse: a removed body or fixture
+    // must not lead back to our objects, or a left scene would stay in memory.
+    private static void Untag(Body ab)
+    {
+        ab.Tag = null;
+        foreach (var f in ab.FixtureList)
+            f.Tag = null;
     }
 
     protected override void StepWorld(float step) => world.Step(step);
@@ -150,13 +161,17 @@ internal sealed class PhysicsWorld2D : PhysicsWorld<Collider2D, RigidBody2D>
         if (collider.Owner is { } owner)
         {
             if (owner.Body is { } ab && collider.Fixture is { } f)
+            {
                 ab.Remove(f);
+                f.Tag = null;
+            }
             owner.Colliders.Remove(collider);
             collider.Owner = null;
         }
         if (collider.StaticBody is { } sb)
         {
             world.Remove(sb);
+            Untag(sb);
             collider.StaticBody = null;
             StaticColliders.Remove(collider);
         }

@@ -46,6 +46,42 @@ public sealed class Camera : Component
         return new Ray(position + (direction * along), direction);
     }
 
+    /// <summary>Where a world point shows: pixels (origin bottom left) in x and y, its depth along the view in z
+    /// (at or below 0 behind the camera).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var input = Host.Input;
+        var width = Math.Max(1, input.ScreenWidth);
+        var height = Math.Max(1, input.ScreenHeight);
+        var t = Transform;
+        var offset = world - t.Position;
+        var depth = Vector3.Dot(offset, t.Forward);
+        var across = Vector3.Dot(offset, t.Right);
+        var upward = Vector3.Dot(offset, t.Up);
+        var halfHeight = HalfViewHeight(depth);
+        if (halfHeight <= 0f)
+            return new Vector3(width * 0.5f, height * 0.5f, depth);
+        var aspect = (float)width / height;
+        var x = (across / (halfHeight * aspect) * 0.5f) + 0.5f;
+        var y = (upward / halfHeight * 0.5f) + 0.5f;
+        return new Vector3(x * width, y * height, depth);
+    }
+
+    /// <summary>Screen pixels per world unit at a depth along the view (0 at or behind the camera).</summary>
+    public float PixelsPerUnitAt(float depth)
+    {
+        var half = HalfViewHeight(depth);
+        return half > 0f ? Math.Max(1, Host.Input.ScreenHeight) * 0.5f / half : 0f;
+    }
+
+    // Half the height of the view, in world units, at a depth; 0 behind a perspective camera.
+    private float HalfViewHeight(float depth)
+    {
+        if (Orthographic)
+            return OrthographicSize;
+        return depth > 1e-4f ? depth * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) : 0f;
+    }
+
     protected internal override void HandleActivated() => RenderingSystem.Of(Host).Add(this);
 
     protected internal override void HandleDeactivated() => RenderingSystem.Of(Host).Remove(this);

@@ -1,7 +1,13 @@
+using Twinrun.Engine.Rendering;
+
 namespace Twinrun.Engine.UI;
 
-/// <summary>The root of a screen-space user interface; its object stands for the whole screen.</summary>
-/// <remarks>Canvases draw in <see cref="SortingOrder"/> (higher on top); within one, later children draw on top.</remarks>
+/// <summary>The root of a user interface: on the whole screen, or (<see cref="WorldSpace"/>) around a point in the
+/// world, such as a label above a character.</summary>
+/// <remarks>Canvases draw in <see cref="SortingOrder"/> (higher on top); within one, later children draw on top.
+/// A world-space canvas lays its rectangles out around the screen point where the main camera sees its object, and
+/// sizes them with the distance, <see cref="WorldUnitsPerLayoutUnit"/> world units to a layout unit; it is not drawn
+/// while its object is behind the camera or there is no main camera.</remarks>
 public sealed class Canvas : Component
 {
     public int SortingOrder;
@@ -13,11 +19,18 @@ public sealed class Canvas : Component
     /// layout down to fit its width, so that nothing runs off the sides of a narrow or tall window.</summary>
     public float ReferenceWidth;
 
-    /// <summary>Pixels per layout unit for the current screen.</summary>
+    public bool WorldSpace;
+
+    /// <summary>The size in the world of one layout unit of a world-space canvas (0.01: a 100 wide bar is 1 unit wide).</summary>
+    public float WorldUnitsPerLayoutUnit = 0.01f;
+
+    /// <summary>Pixels per layout unit for the current screen (and, in the world, the current distance).</summary>
     public float ScaleFactor
     {
         get
         {
+            if (WorldSpace)
+                return ViewCamera() is { } camera ? camera.PixelsPerUnitAt(camera.WorldToScreenPoint(Transform.Position).Z) * WorldUnitsPerLayoutUnit : 0f;
             if (ReferenceHeight <= 0f)
                 return 1f;
             var scale = Math.Max(1, Host.Input.ScreenHeight) / ReferenceHeight;
@@ -26,6 +39,25 @@ public sealed class Canvas : Component
             return scale;
         }
     }
+
+    /// <summary>The area the canvas's top rectangles lay out in: the screen, or a point of it for a world-space canvas.</summary>
+    public Rect Area
+    {
+        get
+        {
+            if (!WorldSpace)
+                return new Rect(0, 0, Host.Input.ScreenWidth, Host.Input.ScreenHeight);
+            if (ViewCamera() is not { } camera)
+                return default;
+            var point = camera.WorldToScreenPoint(Transform.Position);
+            return new Rect(point.X, point.Y, 0f, 0f);
+        }
+    }
+
+    /// <summary>False for a world-space canvas behind the camera or without a main camera.</summary>
+    public bool IsVisible => !WorldSpace || (ViewCamera() is { } camera && camera.WorldToScreenPoint(Transform.Position).Z > camera.NearClip);
+
+    private Camera? ViewCamera() => RenderingSystem.Of(Host).ViewCamera;
 
     protected internal override void HandleActivated() => UISystem.Of(Host).Add(this);
 

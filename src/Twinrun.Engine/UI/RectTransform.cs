@@ -53,9 +53,9 @@ public sealed class RectTransform : Component
         Rect area;
         if (parent is null)
         {
-            var input = Host.Input;
-            area = new Rect(0, 0, input.ScreenWidth, input.ScreenHeight);
-            scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            var canvas = SceneObject.GetComponentInParent<Canvas>();
+            area = canvas?.Area ?? new Rect(0, 0, Host.Input.ScreenWidth, Host.Input.ScreenHeight);
+            scale = canvas?.ScaleFactor ?? 1f;
         }
         else
         {

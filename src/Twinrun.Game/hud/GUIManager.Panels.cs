@@ -80,10 +80,13 @@ public partial class GUIManager
         }
     }
 
-    private static void WriteBestScore(Text? label)
+    private void WriteBestScore(Text? label)
     {
-        if (label is not null)
-            label.Value = "BEST : " + BestScore.Get().ToString(CultureInfo.InvariantCulture);
+        if (label is null)
+            return;
+        // Found, not made: a display without a level (a menu's) shows the levels' board.
+        var board = Host.FindObjectOfType<LevelManager>()?.BestScoreBoard ?? BestScore.Levels;
+        label.Value = "BEST : " + BestScore.Get(board).ToString(CultureInfo.InvariantCulture);
     }
 
     private static bool IsShown(SceneObject? panel) => panel is not null && panel.ActiveInHierarchy;

@@ -107,7 +107,7 @@ public partial class LevelManager
         if (game.CurrentLives > 0)
             return;
         PlayerGraphics.StaticChangeAnimation(PlayerAnimations.death);
-        BestScore.Submit(game.Points);
+        BestScore.Submit(game.Points, BestScoreBoard);
         GUIManager.Instance.SetGameOverScreen(true);
         game.SetStatus(GameManager.GameStatus.GameOver);
         GameEvent.Trigger("GameOver");

@@ -72,7 +72,7 @@ public partial class LevelManager
         endGame = true;
         Settings.SetInt(GameConstants.TOTAL_POINTS_PREF, total + current);
         game.SetStatus(GameManager.GameStatus.GameOver);
-        BestScore.Submit(current);
+        BestScore.Submit(current, BestScoreBoard);
         GUIManager.Instance.SetVictoryScreen(true, current, total + current);
         GameEvent.Trigger(LevelClearedEventName);
     }

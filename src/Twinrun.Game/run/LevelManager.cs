@@ -48,6 +48,9 @@ public partial class LevelManager : SceneSingleton<LevelManager>
     public Transform? initialPosion;
     public Transform? endLevelPosition;
 
+    /// <summary>The best-score board this level's runs are recorded on (the endless run keeps one of its own).</summary>
+    public string BestScoreBoard = BestScore.Levels;
+
     protected int _savedPoints;
     protected bool _temporarySpeedFactorActive;
     protected float _temporarySpeedFactor;

@@ -55,7 +55,7 @@ public class Dragon : Flappy
         SetKinematic(game.Status == GameManager.GameStatus.BeforeGameStart || !game.PlayerStartedMoving);
         UpdateAnimator();
         _jumping = false;
-        if (_grounded)
+        if (_grounded || FellBelowTheLevel())
             ExplodeOnTheGround();
         ResetPosition();
         ComputeDistanceToTheGround();
@@ -66,6 +66,8 @@ public class Dragon : Flappy
         base.UpdateAllKinetraAnimators();
         AnimatorSetters.UpdateAnimatorBool(_flameAnimator, JumpingParameter, _jumping);
     }
+
+    private bool FellBelowTheLevel() => GetPlayableCharacterBounds().Max.Y < LevelManager.Instance.DeathBounds.Min.Y;
 
     /// <summary>An explosion one unit below the middle of the dragon, and the dragon's death.</summary>
     protected virtual void ExplodeOnTheGround()

@@ -5,6 +5,7 @@ using Twinrun.Engine.Physics;
 using Twinrun.Engine.Timing;
 using Twinrun.Game.Audio;
 using Twinrun.Game.Player;
+using Twinrun.Kit.Pools;
 
 namespace Twinrun.Game.Track;
 
@@ -41,11 +42,13 @@ public class PickableObject : Behaviour
 
     protected virtual void ObjectPicked() => onPickedEvent.Invoke();
 
-    /// <summary>The effect copy at the pickup's pose, at the top of the scene tree, and the pick sound.</summary>
+    /// <summary>The effect at the pickup's pose, at the top of the scene tree, and the pick sound.</summary>
+    /// <remarks>Effects come from the scene's effect pool: an effect whose template switches itself off when it is
+    /// over is used again by the next pick, so picks stop making new objects once every effect has its copies.</remarks>
     protected void ShowPickFeedback()
     {
         if (PickEffect is not null)
-            Host.Instantiate(PickEffect, Transform.Position, Transform.Rotation);
+            EffectPool.Of(Host).Show(PickEffect, Transform.Position, Transform.Rotation);
         if (PickSoundFx is not null)
             SoundManager.Instance.PlaySound(PickSoundFx, Transform.Position, false);
     }

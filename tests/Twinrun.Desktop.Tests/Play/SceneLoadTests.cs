@@ -38,6 +38,7 @@ public class SceneLoadTests
             Assert.Equal(2, host.GetBuildIndex("Level2"));
             Assert.Equal(3, host.GetBuildIndex("Level3"));
             Assert.Equal(4, host.GetBuildIndex("Level4"));
+            Assert.Equal(5, host.GetBuildIndex("Level5"));
             Assert.Equal(-1, host.GetBuildIndex("StartScreen"));
         }
         finally

@@ -190,6 +190,19 @@ public class SoundPlayTests : IDisposable
         Assert.Equal(0, play.Host.Log.ErrorCount);
     }
 
+    [Fact]
+    public void In_level4_played_by_its_winning_script_the_gates_and_the_trampoline_are_heard()
+    {
+        using var play = new PlaySession("Level4");
+        var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "Level4Win.yaml");
+        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(script, play.Host.Content?.InputMap));
+        var heard = new HeardSounds(play.Host);
+
+        play.RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
+
+        Assert.Equal(["gate", "bounce", "gate", "gate"], heard.Clips.Where(c => c is "gate" or "bounce"));
+    }
+
     /// <summary>Level 1 after the first touch, with an ear on what it plays.</summary>
     private static PlaySession RunningLevel1(out HeardSounds heard)
     {

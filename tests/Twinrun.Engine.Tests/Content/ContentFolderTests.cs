@@ -83,6 +83,7 @@ public class ContentFolderTests
 
     [Theory]
     [InlineData("input.yaml", "Jump: [Space, Spce]\n", 1, "button 'Jump': unknown key 'Spce'")]
+    [InlineData("input.yaml", "Jump: 'A, B'\n", 1, "button 'Jump': unknown key 'A, B'")]
     [InlineData("build.yaml", "order: [Menu]\nbegin: Menu\n", 2, "build.yaml has no key 'begin'")]
     [InlineData("build.yaml", "order:\n  - Menu\n  - ../Evil\n", 3, "scene name '../Evil' leaves the content folder")]
     public void Broken_project_files_name_their_line(string file, string text, int line, string problem)

@@ -252,16 +252,39 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Failing_hook_is_logged_and_the_frame_goes_on()
+    public void Failing_hook_is_logged_once_per_fault_and_the_frame_goes_on()
     {
         var host = new GameHost();
         host.Log.EchoToConsole = false;
-        host.CreateObject("Broken").Attach(new HookRecorder { WhenTick = _ => throw new InvalidOperationException("boom") });
+        var ticks = 0;
+        host.CreateObject("Broken").Attach(new HookRecorder { WhenTick = _ => throw new InvalidOperationException(++ticks < 4 ? "boom" : "worse") });
         var healthy = host.CreateObject("Healthy").AddComponent<HookRecorder>();
 
-        host.AdvanceFrames(2, Step);
+        host.AdvanceFrames(5, Step);
 
         Assert.Equal(2, host.Log.ErrorCount);
-        Assert.Equal(2, healthy.Hooks.FindAll(h => h == "Tick").Count);
+        Assert.Contains("boom", host.Log.Entries[0].Message);
+        Assert.Contains("worse", host.Log.Entries[1].Message);
+        Assert.Equal(5, healthy.Hooks.FindAll(h => h == "Tick").Count);
+    }
+
+    private sealed class FailingSystem : HostSystem
+    {
+        public override void LateFrame() => throw new InvalidOperationException("the system broke");
+    }
+
+    [Fact]
+    public void A_failing_system_is_logged_once_and_the_frames_go_on()
+    {
+        var host = new GameHost();
+        host.Log.EchoToConsole = false;
+        host.AddSystem(new FailingSystem());
+        var healthy = host.CreateObject("Healthy").AddComponent<HookRecorder>();
+
+        host.AdvanceFrames(3, Step);
+
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Contains("FailingSystem failed: InvalidOperationException: the system broke", host.Log.Entries[0].Message);
+        Assert.Equal(3, healthy.Hooks.FindAll(h => h == "Tick").Count);
     }
 }

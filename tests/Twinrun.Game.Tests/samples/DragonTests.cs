@@ -117,13 +117,36 @@ public class DragonTests
     }
 
     [Fact]
-    public void Out_of_the_death_box_it_lives_on_only_the_ground_kills_it()
+    public void Above_or_beside_the_death_box_it_lives_on()
     {
-        var scene = SampleCharacters.Level<Dragon>(d => d.StartImmunityDuration = 0.1f, l => l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(1f))).Touched();
+        var scene = SampleCharacters.Level<Dragon>(d =>
+        {
+            d.StartImmunityDuration = 0.1f;
+            d.FlapForce = new Vector3(0f, 12f, 0f);
+        }, l => l.DeathBounds = new Bounds(new Vector3(10f, 0f, 0f), new Vector3(1f, 30f, 1f))).Touched();
+        var dragon = scene.Character<Dragon>();
 
-        scene.Frames(64);
+        dragon.MainActionStart();
+        scene.Frames(32);
 
-        Assert.False(scene.Character<Dragon>().Killed);
-        Assert.True(scene.Character<Dragon>().Transform.Position.Y < -2f);
+        Assert.False(dragon.Killed);
+    }
+
+    [Fact]
+    public void Fallen_through_the_ground_while_immune_it_explodes_below_the_death_box_instead_of_falling_for_ever()
+    {
+        var scene = SampleCharacters.Level<Dragon>(d =>
+        {
+            d.StartImmunityDuration = 10f;
+            d.Explosion = ExplosionTemplate(d.Host);
+        }, l => l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(20f, 3f, 20f)));
+        Bodies.Ground2D(scene.Host, new Vector2(0f, -2f), new Vector2(40f, 1f));
+        scene.Touched();
+        var dragon = scene.Character<Dragon>();
+
+        scene.Frames(64 * 2);
+
+        Assert.True(dragon.Killed);
+        Assert.Single(Explosions(scene.Host));
     }
 }

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Twinrun.Engine;
+using Twinrun.Engine.UI;
+
+namespace Twinrun.Game.Run;
+
+/// <summary>The endless run's own touches to the level display: the best score of its board in the top bar, in
+/// place of the level number, and the level bar switched off, as a run without an end has nothing to measure.</summary>
+/// <remarks>The board itself is the level's (<see cref="LevelManager.BestScoreBoard"/>), which records the run at
+/// game over and which the game-over panel shows. The label is written once, after the level's first frame (which
+/// writes the level number into it), so a frame of the run allocates nothing.</remarks>
+public class EndlessRun : Behaviour
+{
+    public Text? BestCaption;
+    public Text? BestText;
+    public string Caption = "BEST";
+
+    public List<SceneObject> HideWhileRunning = [];
+
+    private bool labelled;
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var hidden in HideWhileRunning)
+            hidden?.SetActive(false);
+    }
+
+    protected override void Tick()
+    {
+        if (labelled)
+            return;
+        labelled = true;
+        if (BestCaption is not null)
+            BestCaption.Value = Caption;
+        if (BestText is not null)
+            BestText.Value = BestScore.Get(LevelManager.Instance.BestScoreBoard).ToString(CultureInfo.InvariantCulture);
+    }
+}
