@@ -95,7 +95,7 @@ public sealed partial class ContentFolder : IContentSource
                         session.Attempt(() => ReadSettings(file, value, scene.Settings));
                         break;
                     default:
-                        session.Problems.Add(file.Fail(keyNode, $"a scene file has no key '{YamlNodes.Scalar(keyNode)}' (known: objects, settings)"));
+                        session.Problems.Add(file.Fail(keyNode, $"a scene file has no key '{YamlNodes.Scalar(keyNode)}'{DidYouMean.HintOrKnown(YamlNodes.Scalar(keyNode) ?? "", ["objects", "settings"])}"));
                         break;
                 }
             }

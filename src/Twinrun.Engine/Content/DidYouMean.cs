@@ -10,6 +10,13 @@ internal static class DidYouMean
         return best is null ? "" : $" (did you mean '{best}'?)";
     }
 
+    /// <summary>The closest known name as <see cref="Hint"/> gives it, else the whole short list: " (known: a, b)".</summary>
+    public static string HintOrKnown(string wrong, IReadOnlyCollection<string> known)
+    {
+        var hint = Hint(wrong, known);
+        return hint.Length > 0 ? hint : $" (known: {string.Join(", ", known)})";
+    }
+
     public static string? Closest(string wrong, IEnumerable<string> known)
     {
         string? best = null;

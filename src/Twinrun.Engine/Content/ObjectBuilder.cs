@@ -69,9 +69,10 @@ internal sealed class ObjectBuilder(BuildSession session, GameHost host)
             session.Attempt(() => Apply(obj, YamlNodes.Scalar(keyNode) ?? "", keyNode, valueNode, fromTemplate));
         if (copy is { } c)
         {
-            obj.Name = RepeatLayout.NameOf(obj.Name, c.Index);
+            var number = c.Layout.First + c.Index;
+            obj.Name = RepeatLayout.NameOf(obj.Name, number);
             obj.Transform.LocalPosition += c.Layout.Offset(c.Index);
-            if (c.Layout.Copies.TryGetValue(c.Index, out var changes))
+            if (c.Layout.Copies.TryGetValue(number, out var changes))
             {
                 foreach (var (keyNode, valueNode) in changes.Children)
                     session.Attempt(() => Apply(obj, YamlNodes.Scalar(keyNode) ?? "", keyNode, valueNode, fromTemplate: true));
@@ -122,7 +123,7 @@ internal sealed class ObjectBuilder(BuildSession session, GameHost host)
                 WarnDuplicateNames(children);
                 break;
             default:
-                throw File.Fail(keyNode, $"object '{obj.Name}' has no key '{key}' (known: {Keys}){DidYouMean.Hint(key, KeyNames)}");
+                throw File.Fail(keyNode, $"object '{obj.Name}' has no key '{key}'{DidYouMean.HintOrKnown(key, KeyNames)}");
         }
     }
 

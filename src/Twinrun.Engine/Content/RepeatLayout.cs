@@ -9,17 +9,19 @@ namespace Twinrun.Engine.Content;
 /// <c>repeat: { count: 12, step: [0, 0, 4] }</c> makes 12 copies, the copy i at the entry's position + i × step;
 /// <c>count: [3, 4], step: [[2, 0, 0], [0, 0, 4]]</c> a grid of 3 × 4, numbered row by row.
 /// <c>copies: { 5: { active: false } }</c> changes copy 5 with the keys of an object entry. A copy's name is the
-/// entry's with its number added ("Coin" gives Coin0, Coin1…), or with "{i}" in the name replaced by it.
+/// entry's with its number added ("Coin" gives Coin0, Coin1…), or with "{i}" in the name replaced by it; copies are
+/// numbered from 0, or from <c>first: N</c>.
 /// </remarks>
 internal sealed class RepeatLayout
 {
     /// <summary>More copies than this from one entry are surely a typo (and would stall the load).</summary>
     public const int MostCopies = 10000;
 
-    private const string Keys = "count, step, copies";
+    private const string Keys = "count, step, first, copies";
 
-    private RepeatLayout(int columns, int rows, Vector3 columnStep, Vector3 rowStep, Dictionary<int, YamlMappingNode> copies)
+    private RepeatLayout(int columns, int rows, Vector3 columnStep, Vector3 rowStep, int first, Dictionary<int, YamlMappingNode> copies)
     {
+        First = first;
         Columns = columns;
         Rows = rows;
         ColumnStep = columnStep;
@@ -33,7 +35,10 @@ internal sealed class RepeatLayout
     public Vector3 RowStep { get; }
     public int Count => Columns * Rows;
 
-    /// <summary>The changes of single copies by number.</summary>
+    /// <summary>The number of the first copy, in its name and in <see cref="Copies"/>.</summary>
+    public int First { get; }
+
+    /// <summary>The changes of single copies by number (from <see cref="First"/>).</summary>
     public IReadOnlyDictionary<int, YamlMappingNode> Copies { get; }
 
     public Vector3 Offset(int index) => (index % Columns * ColumnStep) + (index / Columns * RowStep);
@@ -47,7 +52,7 @@ internal sealed class RepeatLayout
     public static RepeatLayout Read(ContentFile file, YamlNode node)
     {
         var map = node as YamlMappingNode ?? throw file.Fail(node, $"'repeat' wants {{ {Keys} }}, got {YamlNodes.Describe(node)}");
-        YamlNode? countNode = null, stepNode = null, copiesNode = null;
+        YamlNode? countNode = null, stepNode = null, copiesNode = null, firstNode = null;
         foreach (var (keyNode, value) in map.Children)
         {
             switch (YamlNodes.Scalar(keyNode))
@@ -61,9 +66,12 @@ internal sealed class RepeatLayout
                 case "copies":
                     copiesNode = value;
                     break;
+                case "first":
+                    firstNode = value;
+                    break;
                 default:
                     var key = YamlNodes.Scalar(keyNode) ?? "";
-                    throw file.Fail(keyNode, $"'repeat' has no key '{key}' (known: {Keys}){DidYouMean.Hint(key, ["count", "step", "copies"])}");
+                    throw file.Fail(keyNode, $"'repeat' has no key '{key}'{DidYouMean.HintOrKnown(key, ["count", "step", "first", "copies"])}");
             }
         }
         if (countNode is null)
@@ -71,7 +79,10 @@ internal sealed class RepeatLayout
         var grid = countNode is YamlSequenceNode;
         var counts = grid ? Counts(file, (YamlSequenceNode)countNode) : [ReadCount(file, countNode)];
         var steps = Steps(file, stepNode, grid, node);
-        var layout = new RepeatLayout(counts[0], grid ? counts[1] : 1, steps[0], grid ? steps[1] : Vector3.Zero, []);
+        var first = firstNode is null ? 0
+            : int.TryParse(YamlNodes.Scalar(firstNode), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n
+            : throw file.Fail(firstNode, $"'first' wants a whole number from 0, got {YamlNodes.Describe(firstNode)}");
+        var layout = new RepeatLayout(counts[0], grid ? counts[1] : 1, steps[0], grid ? steps[1] : Vector3.Zero, first, []);
         if ((long)layout.Columns * layout.Rows > MostCopies)
             throw file.Fail(countNode, $"'repeat' makes {(long)layout.Columns * layout.Rows} copies; at most {MostCopies}");
         if (copiesNode is not null && !YamlNodes.IsNull(copiesNode))
@@ -122,8 +133,8 @@ internal sealed class RepeatLayout
         var copies = (Dictionary<int, YamlMappingNode>)layout.Copies;
         foreach (var (keyNode, value) in map.Children)
         {
-            if (!int.TryParse(YamlNodes.Scalar(keyNode), NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= layout.Count)
-                throw file.Fail(keyNode, $"'copies' wants copy numbers from 0 to {layout.Count - 1}, got {YamlNodes.Describe(keyNode)}");
+            if (!int.TryParse(YamlNodes.Scalar(keyNode), NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index < layout.First || index >= layout.First + layout.Count)
+                throw file.Fail(keyNode, $"'copies' wants copy numbers from {layout.First} to {layout.First + layout.Count - 1}, got {YamlNodes.Describe(keyNode)}");
             copies[index] = value as YamlMappingNode ?? throw file.Fail(value, $"copy {index} wants a mapping of object keys, got {YamlNodes.Describe(value)}");
         }
     }

@@ -65,7 +65,7 @@ public class RepeatTests
     }
 
     [Fact]
-    public void A_reference_to_a_copy_uses_its_numbered_name()
+    public void Copies_may_be_numbered_from_another_first_number_and_a_reference_uses_that_number()
     {
         var scene = Load("""
             objects:
@@ -73,9 +73,11 @@ public class RepeatTests
                 components:
                   - ProbeBehaviour: { Target: /Post3 }
               - name: Post
-                repeat: { count: 5, step: [10, 0, 0] }
+                repeat: { count: 5, step: [10, 0, 0], first: 1, copies: { 5: { scale: [2, 2, 2] } } }
             """);
 
-        Assert.Equal(30f, scene.Roots[0].GetComponent<ProbeBehaviour>()!.Target!.Transform.LocalPosition.X);
+        Assert.Equal(["Watcher", "Post1", "Post2", "Post3", "Post4", "Post5"], scene.Roots.Select(r => r.Name));
+        Assert.Equal(2f, scene.Roots[5].Transform.LocalScale.X);
+        Assert.Equal(20f, scene.Roots[0].GetComponent<ProbeBehaviour>()!.Target!.Transform.LocalPosition.X);
     }
 }
