@@ -157,6 +157,33 @@ def heart_empty(distances, thickness=4.5):
     return image(shade)
 
 
+# --- coin icon -----------------------------------------------------------------------------
+
+
+def coin_icon():
+    """The points icon: a gold coin seen face on, with a rim, a raised inner ring and a glint."""
+    centre = SIZE / 2.0
+    radius = SIZE / 2.0 - 3.0
+    light, dark = (255, 226, 92), (214, 140, 18)
+    rim = (150, 92, 10)
+
+    def shade(x, y):
+        px, py = x + 0.5 - centre, y + 0.5 - centre
+        r = math.sqrt(px * px + py * py)
+        d = r - radius
+        # Lit from the upper left: lighter there, darker towards the lower right.
+        colour = mix(light, dark, clamp01(0.5 + (px + py) / (2.2 * radius)))
+        colour = mix(colour, rim, clamp01(d + 3.5))
+        ring = abs(r - radius * 0.68)
+        colour = mix(colour, rim, 0.55 * clamp01(1.5 - ring))
+        colour = mix(colour, (255, 244, 190), 0.5 * clamp01(1.5 - abs(r - radius * 0.68 + 1.6)))
+        gx, gy = (px + radius * 0.35) / (radius * 0.28), (py + radius * 0.4) / (radius * 0.16)
+        colour = mix(colour, (255, 255, 240), 0.8 * clamp01(1.0 - (gx * gx + gy * gy)) ** 1.2)
+        return to_pixel(colour, coverage(d))
+
+    return image(shade)
+
+
 # --- tileable textures ---------------------------------------------------------------------
 
 
@@ -254,6 +281,7 @@ def main():
     outputs = {
         os.path.join(gui, "GUIHeartFull.png"): heart_full(distances),
         os.path.join(gui, "GUIHeartEmpty.png"): heart_empty(distances),
+        os.path.join(gui, "GUICoin.png"): coin_icon(),
         os.path.join(textures, "stripes.png"): stripes(),
         os.path.join(textures, "checker.png"): checker(),
         os.path.join(textures, "grass.png"): grass(),

@@ -7,8 +7,24 @@ internal static class TwinrunProcess
 {
     public static (int Code, string Stdout, string Stderr) Run(params string[] args) => Finish(Start(args));
 
+    /// <summary>Runs twinrun with some environment variables changed (a null value removes one).</summary>
+    public static (int Code, string Stdout, string Stderr) Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = StartInfo(args);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        return Finish(Process.Start(start)!);
+    }
+
     /// <summary>Starts twinrun and leaves it running; <see cref="Finish"/> waits for it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Process.Start(StartInfo(args))!;
+
+    private static ProcessStartInfo StartInfo(string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -19,7 +35,7 @@ internal static class TwinrunProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinrun.dll"));
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        return start;
     }
 
     public static (int Code, string Stdout, string Stderr) Finish(Process process)

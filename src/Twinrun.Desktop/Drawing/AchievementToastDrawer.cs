@@ -18,8 +18,8 @@ internal static class AchievementToastDrawer
         if (host.GetSystem<AchievementManager>() is not { } achievements || !achievements.TryGetToast(out var toast))
             return;
         var fonts = SceneDrawer.FontCache;
-        var bold = fonts.Get(true);
-        var regular = fonts.Get(false);
+        var bold = fonts.Get(true, TitleSize);
+        var regular = fonts.Get(false, LineSize);
         var width = Math.Max(fonts.Measure(bold, toast.Title, TitleSize).X, fonts.Measure(regular, Heading, LineSize).X) + 28f;
         var x = screenWidth - width - 16f;
         DrawRectangleRounded(new Raylib_cs.Rectangle(x, 16f, width, 62f), 0.25f, 6, new RColor(20, 24, 40, 220));

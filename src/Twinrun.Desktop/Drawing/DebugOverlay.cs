@@ -18,7 +18,7 @@ public static class DebugOverlay
     public static void Draw(GameHost host, float frameTime)
     {
         var fonts = SceneDrawer.FontCache;
-        var font = fonts.Get(false);
+        var font = fonts.Get(false, Size);
         var entries = host.Log.Entries;
         var shown = Math.Min(LogLines, entries.Count);
         var lineHeight = Size + 4f;

@@ -5,22 +5,38 @@ using static Raylib_cs.Raylib;
 
 namespace Twinrun.Desktop.Drawing;
 
-/// <summary>DejaVu Sans (regular and bold) with Latin-1, Latin Extended-A and a few symbols, and text drawing that
-/// encodes into one reused buffer so drawing labels every frame allocates nothing.</summary>
+/// <summary>DejaVu Sans (regular and bold) with Latin-1, Latin Extended-A and a few symbols, rasterised at the
+/// pixel size each text is drawn at (so titles stay crisp in a large window and small labels in a small one), and
+/// text drawing that encodes into one reused buffer so drawing labels every frame allocates nothing.</summary>
+/// <remarks>Sizes are whole pixels; the few sizes in use stay loaded, and the oldest go once more than
+/// <see cref="MaxLoaded"/> are (a window dragged through many sizes).</remarks>
 internal sealed unsafe class FontCache
 {
-    private const int BaseSize = 64;
+    public const int MaxLoaded = 24;
+    private const int MinSize = 6;
+    private const int MaxSize = 300;
+    private static readonly int[] CodepointList = Codepoints();
     private readonly byte[] utf8 = new byte[8192];
-    private Font? regular;
-    private Font? bold;
+    private readonly Dictionary<(bool Bold, int Size), Font> loaded = [];
+    private readonly Queue<(bool Bold, int Size)> order = new();
 
     public string? ContentFolder { get; set; }
 
-    public Font Get(bool isBold)
+    /// <summary>The size text is drawn at: whole pixels, so each glyph lands on the pixels it was rasterised for.</summary>
+    public static float PixelSize(float size) => Math.Clamp(MathF.Round(size), MinSize, MaxSize);
+
+    /// <summary>The font rasterised for <paramref name="size"/> (see <see cref="PixelSize"/>).</summary>
+    public Font Get(bool isBold, float size)
     {
-        if (isBold)
-            return bold ??= Load("DejaVuSans-Bold.ttf");
-        return regular ??= Load("DejaVuSans.ttf");
+        var key = (isBold, (int)PixelSize(size));
+        if (loaded.TryGetValue(key, out var font))
+            return font;
+        if (loaded.Count >= MaxLoaded && order.TryDequeue(out var oldest) && loaded.Remove(oldest, out var old))
+            Release(old);
+        font = Load(isBold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf", key.Item2);
+        loaded[key] = font;
+        order.Enqueue(key);
+        return font;
     }
 
     public Vector2 Measure(Font font, string text, float size)
@@ -28,6 +44,7 @@ internal sealed unsafe class FontCache
         fixed (byte* p = utf8)
         {
             Encode(text);
+            size = PixelSize(size);
             return MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
         }
     }
@@ -37,18 +54,23 @@ internal sealed unsafe class FontCache
         fixed (byte* p = utf8)
         {
             Encode(text);
+            size = PixelSize(size);
             DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
         }
     }
 
     public void Unload()
     {
-        foreach (var f in (ReadOnlySpan<Font?>)[regular, bold])
-        {
-            if (f is { } font && font.Texture.Id != GetFontDefault().Texture.Id)
-                UnloadFont(font);
-        }
-        regular = bold = null;
+        foreach (var font in loaded.Values)
+            Release(font);
+        loaded.Clear();
+        order.Clear();
+    }
+
+    private static void Release(Font font)
+    {
+        if (font.Texture.Id != GetFontDefault().Texture.Id)
+            UnloadFont(font);
     }
 
     private static float Spacing(float size) => size / 24f;
@@ -63,13 +85,12 @@ internal sealed unsafe class FontCache
         utf8[n] = 0;
     }
 
-    private Font Load(string file)
+    private Font Load(string file, int size)
     {
-        var path = ContentFolder is null ? null : Path.Combine(ContentFolder, "fonts", file);
-        if (path is null || !File.Exists(path))
+        var path = ContentFolder is null ? null : Engine.Content.ContentPath.Find(ContentFolder, "fonts", file);
+        if (path is null)
             return GetFontDefault();
-        var codepoints = Codepoints();
-        var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = LoadFontEx(path, size, CodepointList, CodepointList.Length);
         if (!IsFontValid(font))
             return GetFontDefault();
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -44,11 +44,11 @@ internal sealed class LitShader
         return new LitShader(singleShader, instancedShader);
     }
 
-    /// <summary>The frame's light and eye, in Raylib's space, for both forms.</summary>
-    public void SetFrame(SceneLighting lighting, Vector3 eye)
+    /// <summary>The frame's light, eye and view direction, in Raylib's space, for both forms.</summary>
+    public void SetFrame(SceneLighting lighting, Vector3 eye, Vector3 forward)
     {
-        single.SetFrame(Single, lighting, eye);
-        instanced.SetFrame(Instanced, lighting, eye);
+        single.SetFrame(Single, lighting, eye, forward);
+        instanced.SetFrame(Instanced, lighting, eye, forward);
     }
 
     /// <summary>How the next draws map their texture and take the light.</summary>
@@ -82,18 +82,20 @@ internal sealed class LitShader
         private readonly int fogColor = GetShaderLocation(shader, "fogColor");
         private readonly int fogRange = GetShaderLocation(shader, "fogRange");
         private readonly int viewPosition = GetShaderLocation(shader, "viewPosition");
+        private readonly int viewForward = GetShaderLocation(shader, "viewForward");
         private readonly int uvTransform = GetShaderLocation(shader, "uvTransform");
         private readonly int boxMapping = GetShaderLocation(shader, "boxMapping");
         private readonly int surface = GetShaderLocation(shader, "surface");
 
-        public void SetFrame(Shader s, SceneLighting lighting, Vector3 eye)
+        public void SetFrame(Shader s, SceneLighting lighting, Vector3 eye, Vector3 forward)
         {
             SetShaderValue(s, sunDirection, lighting.SunDirection.ToRaylib(), ShaderUniformDataType.Vec3);
             SetShaderValue(s, sunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
             SetShaderValue(s, ambientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
             SetShaderValue(s, fogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-            SetShaderValue(s, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+            SetShaderValue(s, fogRange, new Vector2(lighting.FogStart, 1f / (lighting.FogEnd - lighting.FogStart)), ShaderUniformDataType.Vec2);
             SetShaderValue(s, viewPosition, eye, ShaderUniformDataType.Vec3);
+            SetShaderValue(s, viewForward, forward, ShaderUniformDataType.Vec3);
         }
 
         public void SetSurface(Shader s, in SurfaceLook look)

@@ -7,7 +7,7 @@ using RMaterial = Raylib_cs.Material;
 namespace Twinrun.Desktop.Drawing;
 
 /// <summary>Collects a frame's mesh draws and sends them out together: opaque draws grouped by shape, texture,
-/// colour and surface (one instanced draw per group), then see-through ones from far to near without writing depth.</summary>
+/// colour and surface (one instanced draw per group), then see-through ones from far to near.</summary>
 /// <remarks>Batches, their transform arrays and the see-through list are kept from frame to frame, so a warm frame allocates nothing.</remarks>
 internal sealed unsafe class MeshDrawer
 {
@@ -35,11 +35,11 @@ internal sealed unsafe class MeshDrawer
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    /// <summary>Starts a frame in the scene's light, seen from <paramref name="eyeInRaylib"/>.</summary>
-    public void Begin(SceneLighting lighting, Vector3 eyeInRaylib)
+    /// <summary>Starts a frame in the scene's light, seen from <paramref name="eyeInRaylib"/> looking along <paramref name="forwardInRaylib"/>.</summary>
+    public void Begin(SceneLighting lighting, Vector3 eyeInRaylib, Vector3 forwardInRaylib)
     {
         eye = eyeInRaylib;
-        shader?.SetFrame(lighting, eyeInRaylib);
+        shader?.SetFrame(lighting, eyeInRaylib, forwardInRaylib);
     }
 
     /// <summary>Queues a draw; <paramref name="transform"/> is a Raylib model matrix.</summary>
@@ -48,7 +48,7 @@ internal sealed unsafe class MeshDrawer
         if (color.A < 255)
         {
             var position = new Vector3(transform.M14, transform.M24, transform.M34);
-            transparent.Add(new TransparentDraw(meshes.Get(shape), transform, texture, color, look, Vector3.DistanceSquared(position, eye)));
+            transparent.Add(new TransparentDraw(meshes.Get(shape), transform, texture, color, look, Vector3.DistanceSquared(position, eye), true));
             return;
         }
         var key = new MeshBatchKey(shape, texture.Id, Pack(color), look);
@@ -62,11 +62,11 @@ internal sealed unsafe class MeshDrawer
         batch.Add(transform);
     }
 
-    /// <summary>Queues a see-through draw of any mesh (shadows on the ground).</summary>
-    public void AddTransparent(Mesh mesh, in Matrix4x4 transform, Texture2D texture, Color color, in SurfaceLook look)
+    /// <summary>Queues a see-through draw of any mesh that leaves depth alone (shadows on the ground).</summary>
+    public void AddDecal(Mesh mesh, in Matrix4x4 transform, Texture2D texture, Color color, in SurfaceLook look)
     {
         var position = new Vector3(transform.M14, transform.M24, transform.M34);
-        transparent.Add(new TransparentDraw(mesh, transform, texture, color, look, Vector3.DistanceSquared(position, eye)));
+        transparent.Add(new TransparentDraw(mesh, transform, texture, color, look, Vector3.DistanceSquared(position, eye), false));
     }
 
     /// <summary>Draws everything queued since <see cref="Begin"/>; call inside the 3D mode.</summary>
@@ -83,13 +83,15 @@ internal sealed unsafe class MeshDrawer
         if (transparent.Count > 0)
         {
             transparent.Sort(FarToNear);
-            Rlgl.DisableDepthMask();
             for (var i = 0; i < transparent.Count; i++)
             {
                 var d = transparent[i];
+                if (!d.WritesDepth)
+                    Rlgl.DisableDepthMask();
                 DrawOne(d.Mesh, d.Transform, d.Texture, d.Color, d.Look);
+                if (!d.WritesDepth)
+                    Rlgl.EnableDepthMask();
             }
-            Rlgl.EnableDepthMask();
             transparent.Clear();
         }
     }

@@ -30,7 +30,7 @@ internal sealed class ShadowDrawer
             var lift = 0.02f + (0.0004f * Vector3.Distance(shadow.GroundPoint, eye));
             var turn = Matrix4x4.CreateFromQuaternion(FromTo(Vector3.UnitY, normal));
             var matrix = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * turn * Matrix4x4.CreateTranslation(shadow.GroundPoint + (normal * lift));
-            meshes.AddTransparent(meshes.Meshes.Ground, matrix.ToRaylibMatrix(), disc, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha), Look);
+            meshes.AddDecal(meshes.Meshes.Ground, matrix.ToRaylibMatrix(), disc, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha), Look);
         }
     }
 

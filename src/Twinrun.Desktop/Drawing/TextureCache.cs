@@ -4,8 +4,9 @@ using static Raylib_cs.Raylib;
 namespace Twinrun.Desktop.Drawing;
 
 /// <summary>Textures by name, loaded once: "generated:checker" and "generated:stripes" are made here; other names
-/// are PNG files in content/textures, content/resources or content itself. A name that resolves to nothing is
-/// remembered as missing (drawn as plain colour).</summary>
+/// are PNG files in content/textures, content/resources or content itself, found through the content folder's checked
+/// paths (nothing outside it, no link out of it). A name that resolves to nothing is remembered as missing (drawn as
+/// plain colour).</summary>
 internal sealed class TextureCache
 {
     public const string GeneratedPrefix = "generated:";
@@ -71,16 +72,15 @@ internal sealed class TextureCache
     private string? Resolve(string name)
     {
         var file = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
-        if (ContentFolder is { } root)
+        if (ContentFolder is not { } root)
+            return null;
+        // Through the content folder's own checks: a name from a scene never reaches a file outside it.
+        foreach (var folder in (string[])["textures", "resources", ""])
         {
-            foreach (var folder in (string[])["textures", "resources", ""])
-            {
-                var candidate = Path.Combine(root, folder, file);
-                if (File.Exists(candidate))
-                    return candidate;
-            }
+            if (Engine.Content.ContentPath.Find(root, folder, file) is { } found)
+                return found;
         }
-        return File.Exists(file) ? file : null;
+        return null;
     }
 
     private static Texture2D? Generate(string kind)

@@ -70,17 +70,19 @@ internal sealed class UIDrawer(TextureCache textures, FontCache fonts)
                 DrawRectangleRounded(screen, 0.3f, 6, color);
                 DrawRectangleRoundedLinesEx(screen, 0.3f, 6, 2f, color.Darker(0.6f));
                 if (button.IsHighlighted)
-                    DrawHighlight(screen, scale);
+                    DrawHighlight(screen, scale, pose);
                 break;
         }
     }
 
     /// <summary>The keyboard's highlight: a bright frame just outside the button.</summary>
-    private static void DrawHighlight(Rectangle button, float scale)
+    private static void DrawHighlight(Rectangle button, float scale, AnimatorPose pose)
     {
+        // It fades with its panel, so a panel still fading in shows no frame hanging in the air.
+        var color = pose.Apply(new Engine.Color(1f, 0.925f, 0.47f)).ToRaylib();
         var gap = MathF.Max(3f, 6f * scale);
         var frame = new Rectangle(button.X - gap, button.Y - gap, button.Width + (2f * gap), button.Height + (2f * gap));
-        DrawRectangleRoundedLinesEx(frame, 0.3f, 6, MathF.Max(2f, 4f * scale), new Raylib_cs.Color(255, 236, 120, 255));
+        DrawRectangleRoundedLinesEx(frame, 0.3f, 6, MathF.Max(2f, 4f * scale), color);
     }
 
     /// <summary>An engine rectangle (origin bottom left) as Raylib's (origin top left).</summary>
@@ -90,8 +92,8 @@ internal sealed class UIDrawer(TextureCache textures, FontCache fonts)
     {
         if (string.IsNullOrEmpty(text.Value))
             return;
-        var font = fonts.Get(text.Bold);
         var size = MathF.Max(1f, text.FontSize * scale);
+        var font = fonts.Get(text.Bold, size);
         var measured = fonts.Measure(font, text.Value, size);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;

@@ -52,7 +52,7 @@ internal sealed class WorldDrawer(TextureCache textures)
         // faces apart. The 3D mode reads them when it starts.
         Rlgl.SetClipPlanes(Math.Max(0.05f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
         BeginMode3D(view);
-        Meshes.Begin(lighting, view.Position);
+        Meshes.Begin(lighting, view.Position, camera.Transform.Forward.ToRaylib());
         var rendering = RenderingSystem.Of(host);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)

@@ -43,7 +43,6 @@ public static class WindowRunner
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
             InitWindow(DefaultWidth, DefaultHeight, Title);
-            DisplayCheck.Release();
             if (!IsWindowReady())
             {
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");

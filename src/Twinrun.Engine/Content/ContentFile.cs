@@ -23,8 +23,9 @@ internal sealed class ContentFile
         Parser? parser = null;
         try
         {
-            using var reader = new StreamReader(fullPath);
-            parser = new Parser(reader);
+            var text = YamlLimits.ReadText(fullPath, display);
+            YamlLimits.Enforce(text, display);
+            parser = new Parser(new StringReader(text));
             var stream = new YamlStream();
             stream.Load(parser);
             return new ContentFile(display, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);

@@ -27,6 +27,8 @@ internal sealed class ValueBinder(BuildSession session)
             session.Attempt(() =>
             {
                 var field = SceneFieldLookup.Find(type, key) ?? throw File.Fail(keyNode, $"{type.Name} has no field '{key}'{DidYouMean.Hint(key, FieldNames(type))}");
+                if (field.IsDefined(typeof(TextureNameAttribute), inherit: false))
+                    CheckTextureName(valueNode, $"field '{field.Name}' of {type.Name}");
                 Bind(valueNode, field.FieldType, new Slot($"field '{field.Name}' of {type.Name}", owner, v => field.SetValue(target, v)));
             });
         }
@@ -36,6 +38,14 @@ internal sealed class ValueBinder(BuildSession session)
     {
         foreach (var field in SceneDataFields.Of(type))
             yield return SceneDataFields.SceneName(field);
+    }
+
+    private void CheckTextureName(YamlNode node, string what)
+    {
+        if (YamlNodes.Scalar(node) is not { Length: > 0 } name || YamlNodes.IsNull(node) || name.StartsWith(TextureNameAttribute.GeneratedPrefix, StringComparison.Ordinal))
+            return;
+        if (ContentNames.Check(name) is { } problem)
+            throw File.Fail(node, $"{what}: texture {problem}");
     }
 
     public void Bind(YamlNode node, Type type, Slot slot)

@@ -51,7 +51,7 @@ public sealed partial class InputScript
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = YamlLimits.ReadText(path, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,6 +80,7 @@ public sealed partial class InputScript
 
     private static YamlNode? ReadYaml(string text, string file)
     {
+        YamlLimits.Enforce(text, file);
         Parser? parser = null;
         try
         {

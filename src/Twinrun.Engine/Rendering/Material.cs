@@ -16,6 +16,7 @@ public sealed class Material : IAsset
     public Color Color = Color.White;
 
     /// <summary>A texture in content/textures by name, a resource path, or "generated:stripes" / "generated:checker".</summary>
+    [Content.TextureName]
     public string? MainTexture;
 
     public Vector2 MainTextureOffset;

@@ -12,9 +12,9 @@ namespace Twinrun.Engine.Rendering;
 public readonly record struct SceneLighting(
     Vector3 SunDirection, Color SunColor, Color AmbientColor, Color FogColor, float FogStart, float FogEnd)
 {
-    public static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.35f));
+    public static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.7f, -1f, 0.3f));
     public static readonly Color DefaultSunColor = new(0.78f, 0.74f, 0.66f);
-    public static readonly Color DefaultAmbientColor = new(0.42f, 0.45f, 0.52f);
+    public static readonly Color DefaultAmbientColor = new(0.45f, 0.47f, 0.53f);
     public const float DefaultFogStart = 70f;
     public const float DefaultFogEnd = 260f;
 }

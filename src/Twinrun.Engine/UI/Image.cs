@@ -6,6 +6,7 @@ public sealed class Image : UIElement
     public ImageType Type = ImageType.Simple;
 
     /// <summary>A resource path, e.g. "GUI/GUIHeartFull" (content/resources/GUI/GUIHeartFull.png).</summary>
+    [Content.TextureName]
     public string? Sprite;
 
     [SceneData]

@@ -6,6 +6,7 @@ namespace Twinrun.Engine.UI;
 public sealed class RawImage : UIElement
 {
     /// <summary>A texture name (like <see cref="Rendering.Material.MainTexture"/>); when null, the material's texture.</summary>
+    [Content.TextureName]
     public string? Texture;
 
     public Material? Material;

@@ -20,6 +20,7 @@ public class SoundSwitchButton : Behaviour
     public Color OffColor = new(0.35f, 0.35f, 0.4f);
 
     private bool? shown;
+    private Text? shownOn;
 
     /// <summary>The switch as the sound manager holds it.</summary>
     public bool IsOn
@@ -54,9 +55,10 @@ public class SoundSwitchButton : Behaviour
     private void Show()
     {
         var on = IsOn;
-        if (shown == on)
+        if (shown == on && shownOn == Label)
             return;
         shown = on;
+        shownOn = Label;
         if (Label is not null)
             Label.Value = on ? OnText : OffText;
         if (GetComponent<Button>() is { } button)

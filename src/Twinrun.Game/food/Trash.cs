@@ -5,7 +5,9 @@ namespace Twinrun.Game.Food;
 
 /// <summary>A bin: food entering it is taken off the tray last seen staying in it.</summary>
 /// <remarks>The tray is remembered from contact stays, which come a step after a begin: a tray entering the bin loses
-/// nothing on its own first touch, then each held item that enters after it goes.</remarks>
+/// nothing on its own first touch, then each held item that enters after it goes. Stays of things that are not a
+/// tray (the items on it, the runner carrying it) leave the remembered tray alone: in one step they come in no fixed
+/// order, and letting them wipe it made the bin keep or drop the food by chance.</remarks>
 public class Trash : Behaviour
 {
     private FoodTray? foodTrayScript;
@@ -23,7 +25,11 @@ public class Trash : Behaviour
     /// <summary>The designer's reference object; the bin does not use it.</summary>
     public Transform? FindRef => findRef;
 
-    protected override void OnContactStay(Collider other) => foodTrayScript = other.SceneObject.GetComponent<FoodTray>();
+    protected override void OnContactStay(Collider other)
+    {
+        if (other.SceneObject.GetComponent<FoodTray>() is { } tray)
+            foodTrayScript = tray;
+    }
 
     protected override void OnContactBegin(Collider other)
     {

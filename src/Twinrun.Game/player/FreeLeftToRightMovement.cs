@@ -20,6 +20,8 @@ public class FreeLeftToRightMovement : PlayableCharacter
 {
     // The swipe's travel scale and its lean threshold are one constant.
     private const float SwipeFactor = 0.1f;
+    // Steps of the search for ground beside a placement over a gap.
+    private const float GroundSearchStep = 0.25f;
     private const string MissingBodyMessage = "Missing rigidbody in player.";
 
     // The look leans into the steer through this animator float (-1 to 1), when the runner's animator has it.
@@ -80,7 +82,43 @@ public class FreeLeftToRightMovement : PlayableCharacter
                 break;
         }
         screenWidth = Input.ScreenWidth;
+        SettleOnGround();
     }
+
+    /// <summary>A runner placed over a gap (the track held where the last one fell in) moves along its steering
+    /// axis to the nearest ground within its range, so a lost life does not lead straight to the next.</summary>
+    private void SettleOnGround()
+    {
+        if (_rigidbodyInterface is not { Is3D: true } || _movementAxis == Vector3.Zero)
+            return;
+        var mask = GroundMask();
+        var start = Transform.Position;
+        // The whole body must stand on the ground, not half of it over the edge.
+        var halfWidth = _movementAxis * Vector3.Dot(GetPlayableCharacterBounds().Extents, _movementAxis);
+        if (mask == 0 || StandsOnGround(start, halfWidth, mask))
+            return;
+        var along = Vector3.Dot(start, _movementAxis);
+        for (var offset = GroundSearchStep; offset <= _maxBound - _minBound; offset += GroundSearchStep)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var at = along + (side * offset);
+                if (at < _minBound || at > _maxBound)
+                    continue;
+                var candidate = start + (_movementAxis * (at - along));
+                if (!StandsOnGround(candidate, halfWidth, mask))
+                    continue;
+                Transform.Position = candidate;
+                return;
+            }
+        }
+    }
+
+    private bool StandsOnGround(Vector3 point, Vector3 halfWidth, int mask) =>
+        HasGroundBelow(point, mask) && HasGroundBelow(point - halfWidth, mask) && HasGroundBelow(point + halfWidth, mask);
+
+    private bool HasGroundBelow(Vector3 point, int mask) =>
+        KitRaycast.Raycast(point, new Vector3(0f, -1f, 0f), _distanceToTheGroundRaycastLength, mask, out _);
 
     protected override void Tick()
     {

@@ -79,8 +79,7 @@ public class PlayableCharacter : Behaviour
         if (_rigidbodyInterface is null)
             return;
         DistanceToTheGround = -1f;
-        var groundLayer = Layers.NameToLayer(GroundLayerName);
-        var groundMask = groundLayer < 0 ? 0 : 1 << groundLayer;
+        var groundMask = GroundMask();
         if (_rigidbodyInterface.Is2D)
         {
             var bounds = _rigidbodyInterface.ColliderBounds;
@@ -120,6 +119,13 @@ public class PlayableCharacter : Behaviour
             }
             _grounded = DetermineIfGroudedConditionsAreMet();
         }
+    }
+
+    /// <summary>The one-bit mask of the "Ground" layer; 0 when the project has no such layer.</summary>
+    protected static int GroundMask()
+    {
+        var groundLayer = Layers.NameToLayer(GroundLayerName);
+        return groundLayer < 0 ? 0 : 1 << groundLayer;
     }
 
     protected virtual bool DetermineIfGroudedConditionsAreMet()

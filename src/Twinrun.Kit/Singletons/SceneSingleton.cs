@@ -21,7 +21,13 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
         get
         {
             var host = GameHost.Current;
-            return (instance is { } known && IsCurrent(known, host)) || host.FindObjectOfType<T>(includeInactive: true) is not null;
+            if (instance is { } known && IsCurrent(known, host))
+                return true;
+            // Found ones are kept, so asking every frame searches the scene once, not every time.
+            if (host.FindObjectOfType<T>(includeInactive: true) is not { } found || !IsCurrent(found, host))
+                return false;
+            instance = found;
+            return true;
         }
     }
 

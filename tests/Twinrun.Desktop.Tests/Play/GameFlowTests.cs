@@ -9,7 +9,7 @@ public class GameFlowTests
     private const string Victory = "/HUD/Canvas/VictoryScreen";
 
     [Fact]
-    public void From_the_splash_one_touch_without_steering_wins_level1_and_next_opens_level2()
+    public void From_the_splash_a_touch_and_two_steers_win_level1_and_next_opens_level2()
     {
         using var play = new PlaySession("Splash");
 
@@ -23,7 +23,7 @@ public class GameFlowTests
         Assert.Equal("Runner2", LevelManager.Instance.CurrentPlayableCharacters[0].SceneObject.Name);
 
         play.TouchScreen();
-        play.RunUntil(() => play.IsActive(Victory), "the victory panel");
+        LevelPilots.Level1(play).RunUntil(() => play.IsActive(Victory), "the victory panel");
 
         var shown = play.TextAt("/HUD/Canvas/TopBar/Points");
         Assert.NotNull(shown);

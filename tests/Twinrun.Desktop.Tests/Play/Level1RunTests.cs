@@ -5,9 +5,16 @@ namespace Twinrun.Desktop.Tests.Play;
 /// <summary>The first level played headless from the command line, as a level designer checks it.</summary>
 public class Level1RunTests : IDisposable
 {
-    private const string TouchAtFrame5 = """
+    // A touch, then onto the left shoulder across the first gap, back, and onto the long shoulder across the second.
+    private const string TouchAndSteerAcrossTheGaps = """
         - { frame: 5, touch: began, at: [640, 360] }
         - { frame: 6, touch: ended }
+        - { frame: 95, press: Left }
+        - { frame: 129, release: Left }
+        - { frame: 263, press: Right }
+        - { frame: 297, release: Right }
+        - { frame: 362, press: Left }
+        - { frame: 396, release: Left }
         """;
 
     // The right side of level 1 is open water: holding Right for a second drops the runner into it. The restart
@@ -36,7 +43,7 @@ public class Level1RunTests : IDisposable
     [Fact]
     public void One_touch_starts_the_run_and_the_speed_climbs_by_1_a_second_from_that_touch()
     {
-        var report = play.Run("--scene", "Level1", "--frames", "600", "--input", play.Script(TouchAtFrame5),
+        var report = play.Run("--scene", "Level1", "--frames", "600", "--input", play.Script(TouchAndSteerAcrossTheGaps),
             "--watch", "GameManager.Status", "--watch", "LevelManager.Speed", "--watch", "GameManager.PlayerStartedMoving");
 
         var watch = report.GetProperty("watch");

@@ -4,6 +4,7 @@ using Twinrun.Engine.Input;
 using Twinrun.Engine.Rendering;
 using Twinrun.Engine.UI;
 using Twinrun.Game.Food;
+using Twinrun.Game.Run;
 using Twinrun.Game.Track;
 
 namespace Twinrun.Desktop.Tests.Play;
@@ -81,6 +82,21 @@ public class Level5PlayTests
         Assert.Null(eater.GetComponent<EaterN>());
         Assert.Equal(1, Tray(play)!.HeldCount);
         Assert.Equal("Fallen", animator.CurrentState);
+    }
+
+    // The ids of the colliders of a scene left behind are given out again: the order in which the bin and the
+    // customers hear their contacts differs from a first scene's.
+    [Fact]
+    public void Reached_after_another_level_the_food_level_plays_the_same()
+    {
+        using var play = new PlaySession("Level1");
+        play.Host.AdvanceFrames(200);
+        Assert.True(play.Host.TryLoadSceneNow("Level5", out var error), error);
+        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Parse(Level5Scripts.FeedEveryone, "level5.yaml"));
+
+        play.RunUntil(() => play.IsActive("/HUD/Canvas/VictoryScreen"), "the end of the level");
+
+        Assert.Equal(400, GameManager.Instance.Points);
     }
 
     private static PlaySession Play(string script)

@@ -8,16 +8,16 @@ public static class Level5Scripts
     /// thin one (right), four apples to the second fat customer (left), the burgers in the road into the bin
     /// (right), four apples to the last fat customer (left), then the end line.</summary>
     public const string FeedEveryone = FirstTwoCustomers + "\n" + """
-        - { frame: 1006, press: Left }
-        - { frame: 1010, release: Left }
+        - { frame: 985, press: Left }
+        - { frame: 989, release: Left }
         - { frame: 1142, press: Right }
         - { frame: 1172, release: Right }
-        - { frame: 1282, press: Right }
-        - { frame: 1312, release: Right }
+        - { frame: 1267, press: Right }
+        - { frame: 1297, release: Right }
         - { frame: 1428, press: Left }
         - { frame: 1458, release: Left }
-        - { frame: 1558, press: Left }
-        - { frame: 1588, release: Left }
+        - { frame: 1530, press: Left }
+        - { frame: 1560, release: Left }
         - { frame: 1703, press: Right }
         - { frame: 1733, release: Right }
         """;
@@ -29,8 +29,8 @@ public static class Level5Scripts
         - { frame: 1041, release: Right }
         - { frame: 1134, press: Left }
         - { frame: 1164, release: Left }
-        - { frame: 1493, press: Left }
-        - { frame: 1523, release: Left }
+        - { frame: 1465, press: Left }
+        - { frame: 1495, release: Left }
         - { frame: 1622, press: Right }
         - { frame: 1652, release: Right }
         """;

@@ -12,11 +12,14 @@ public sealed class PlaySession : IDisposable
     // Long enough for any screen of the flow (splash 3 s, loading 0.6 s, menu 2 s, a level's fade-out 1 s).
     private const int PatienceFrames = 60 * 30;
 
-    private readonly TempFolder data = new();
+    private readonly TempFolder? ownData;
 
-    public PlaySession(string scene)
+    /// <summary>A session on a fresh data folder, or on the given one (a later session of the same player).</summary>
+    public PlaySession(string scene, string? dataFolder = null)
     {
-        var options = new CommandLineOptions { ContentFolder = RepositoryPaths.Content, DataFolder = data.Path, Scene = scene };
+        ownData = dataFolder is null ? new TempFolder() : null;
+        DataFolder = dataFolder ?? ownData!.Path;
+        var options = new CommandLineOptions { ContentFolder = RepositoryPaths.Content, DataFolder = DataFolder, Scene = scene };
         Host = GameSession.Start(options, Program.OpenContentFolder);
         Host.Log.EchoToConsole = false;
         Host.InputFeed = Feed;
@@ -25,7 +28,7 @@ public sealed class PlaySession : IDisposable
     public GameHost Host { get; }
 
     /// <summary>The session's stored settings and save files; a later run given the same folder sees them.</summary>
-    public string DataFolder => data.Path;
+    public string DataFolder { get; }
 
     public PlayFeed Feed { get; } = new();
 
@@ -38,6 +41,13 @@ public sealed class PlaySession : IDisposable
         Host.AdvanceFrames(1);
         Feed.Release(button);
         Host.AdvanceFrames(1);
+    }
+
+    /// <summary>A quick key tap, then a frame with the key up.</summary>
+    public void Key(Key key)
+    {
+        Feed.Key(key);
+        Host.AdvanceFrames(2);
     }
 
     /// <summary>A touch of the screen's centre: began, then ended a frame later.</summary>
@@ -96,6 +106,6 @@ public sealed class PlaySession : IDisposable
     {
         Host.Quit();
         Host.Log.Dispose();
-        data.Dispose();
+        ownData?.Dispose();
     }
 }

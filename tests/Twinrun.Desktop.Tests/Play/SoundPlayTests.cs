@@ -127,7 +127,7 @@ public class SoundPlayTests : IDisposable
     {
         using var play = RunningLevel1(out var heard);
 
-        play.RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
+        LevelPilots.Level1(play).RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
         play.Host.AdvanceFrames(2);
         heard.Listen();
 
@@ -198,7 +198,7 @@ public class SoundPlayTests : IDisposable
         play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(script, play.Host.Content?.InputMap));
         var heard = new HeardSounds(play.Host);
 
-        play.RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
+        LevelPilots.Level1(play).RunUntil(() => { heard.Listen(); return play.IsActive("/HUD/Canvas/VictoryScreen"); }, "the victory panel");
 
         Assert.Equal(["gate", "bounce", "gate", "gate"], heard.Clips.Where(c => c is "gate" or "bounce"));
     }

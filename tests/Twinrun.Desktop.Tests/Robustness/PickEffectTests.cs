@@ -15,7 +15,7 @@ public sealed class PickEffectTests : IDisposable
     public void A_level1_run_reuses_its_sparkles_and_leaves_none_alive_after_the_picks()
     {
         play.TouchScreen();
-        play.RunUntil(() => GameManager.Instance.Points >= 40, "four coins picked");
+        play.RunUntil(() => GameManager.Instance.Points >= 30, "the three coins before the first gap picked");
         // Into the water on the right: a lost life holds the track, so no pick comes after this one.
         play.Feed.Press("Right");
         play.RunUntil(() => GameManager.Instance.Status == GameManager.GameStatus.LifeLost, "the lost life");

@@ -79,24 +79,5 @@ public class RealWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
-    private Image? TakeSandboxScreenshot(TempFolder temp)
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Assert.False(
-                Environment.GetEnvironmentVariable("CI") == "true",
-                "CI=true but there is no DISPLAY: the real-window test must run under a display (xvfb-run -a dotnet test).");
-            output.WriteLine("No DISPLAY: the real-window test did nothing. Run it under xvfb-run -a, or with a display.");
-            return null;
-        }
-        var shot = Path.Combine(temp.Path, "shots", "sandbox.png");
-
-        var (code, _, stderr) = TwinrunProcess.Run(
-            "--screenshot", shot, "--frames", "30", "--scene", "Sandbox",
-            "--content", RepositoryPaths.Content, "--data", Path.Combine(temp.Path, "data"));
-
-        Assert.True(code == 0, $"twinrun exited with {code}: {stderr}");
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        return LoadImage(shot);
-    }
+    private Image? TakeSandboxScreenshot(TempFolder temp) => WindowShot.Take(output, temp, RepositoryPaths.Content, "Sandbox", 30);
 }

@@ -63,49 +63,11 @@ public sealed class RecordReplayWindowTests(ITestOutputHelper output) : IDisposa
         Assert.Contains("touch: began", File.ReadAllText(recording));
     }
 
-    private bool CanDrive()
-    {
-        var ci = Environment.GetEnvironmentVariable("CI") == "true";
-        var why = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "there is no DISPLAY"
-            : Run("xdotool", "version") != 0 ? "xdotool is not installed"
-            : null;
-        if (why is null)
-            return true;
-        Assert.False(ci, $"CI=true but {why}: the record-and-replay window test needs both (see .ci/run).");
-        output.WriteLine($"The record-and-replay window test did nothing: {why}.");
-        return false;
-    }
+    private bool CanDrive() => WindowDriver.CanDrive(output, "record-and-replay window test");
 
-    private static void WaitForWindow(Process game)
-    {
-        // --sync waits for the window to map; the guard stops a run that never opens one.
-        var found = Run("timeout", "60", "xdotool", "search", "--sync", "--onlyvisible", "--name", "^Twinrun$");
-        if (found != 0)
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not open within a minute");
-        }
-        Thread.Sleep(500);
-    }
+    private static void WaitForWindow(Process game) => WindowDriver.WaitForWindow(game);
 
-    private static void Xdo(params string[] args) => Assert.Equal(0, Run("xdotool", args));
+    private static void Xdo(params string[] args) => WindowDriver.Xdo(args);
 
-    private static int Run(string command, params string[] args)
-    {
-        var start = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        try
-        {
-            using var process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    private static int Run(string command, params string[] args) => WindowDriver.Run(command, args);
 }

@@ -36,6 +36,6 @@ public class LightingSettingsTests
         var dusk = RenderSettings.GetLighting(host);
         Assert.Equal(new Color(1f, 0.5f, 0.3f), dusk.SunColor);
         Assert.Equal(new Color(0.9f, 0.4f, 0.4f), dusk.FogColor);
-        Assert.Equal(SceneLighting.DefaultSunDirection, dusk.SunDirection);
+        Assert.True(Vector3.Distance(SceneLighting.DefaultSunDirection, dusk.SunDirection) < 1e-5f, $"sun {dusk.SunDirection}");
     }
 }

@@ -103,19 +103,24 @@ public class FoodAndBinTests
         Assert.False(loose.SceneObject.ActiveSelf);
     }
 
+    // In one step the stays come in no fixed order: the items on the tray and the runner carrying it may stay after
+    // the tray does. Were they to wipe the remembered tray, the next item entering would stay on the tray.
     [Fact]
-    public void SomethingElseStayingInTheBinMakesItForgetTheTray()
+    public void ThingsStayingInTheBinAfterTheTrayDoNotMakeItForgetTheTray()
     {
         var bin = scene.Obstacle("Bin").AddComponent<Trash>();
-        var held = scene.Food();
-        Contacts.Touch(scene.Tray, held.SceneObject);
+        var first = scene.Food(name: "First");
+        var second = scene.Food(name: "Second");
+        Contacts.Touch(scene.Tray, first.SceneObject);
+        Contacts.Touch(scene.Tray, second.SceneObject);
         Contacts.KeepTouching(bin, scene.Tray.SceneObject);
 
-        Contacts.KeepTouching(bin, scene.Obstacle("Wall"));
-        Contacts.Touch(bin, held.SceneObject);
+        Contacts.KeepTouching(bin, second.SceneObject);
+        Contacts.KeepTouching(bin, scene.Obstacle("Runner"));
+        Contacts.Touch(bin, first.SceneObject);
 
-        Assert.Null(bin.RememberedTray);
-        Assert.Equal(1, scene.Tray.HeldCount);
+        Assert.Same(scene.Tray, bin.RememberedTray);
+        Assert.Equal([second], scene.Tray.currentlyHolding);
     }
 
     [Fact]

@@ -47,6 +47,26 @@ public class SteeringTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 2.5f)]
+    [InlineData(-3f, -2.5f)]
+    public void A_runner_placed_over_a_gap_moves_sideways_until_it_stands_wholly_on_the_nearest_ground(float groundZ, float expectedZ)
+    {
+        var scene = new LevelScene(l =>
+        {
+            l.DeathBounds = new Bounds(Vector3.Zero, new Vector3(20f, 20f, 14.5f));
+            l.PlayableCharacters.Add(Bodies.Runner<Steered>(l.Host, configure: s => s.MovementAxis = PossibleMovementAxis.Z));
+        }, characters: 0);
+        scene.Start.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        Bodies.Ground(scene.Host, new Vector3(0f, -0.5f, groundZ), new Vector3(4f, 1f, 2f));
+
+        scene.Frames(2, Dt);
+
+        var runner = scene.Level.CurrentPlayableCharacters[0];
+        Assert.InRange(runner.Transform.Position.Z, expectedZ - 0.3f, expectedZ + 0.3f);
+    }
+
+    [Theory]
     [InlineData(3f, 4f, 3f)]
     [InlineData(-2f, 9.9f, -2f)]
     [InlineData(0f, 10f, 0f)]

@@ -1,5 +1,7 @@
 #version 330
-// Meshes in the scene's sun: one model matrix per draw, or one per instance when INSTANCED is defined.
+// Meshes in the scene's sun: one model matrix per draw, or one per instance when INSTANCED is defined. The sun's
+// diffuse light is worked out here, per vertex (exact on flat faces, smooth enough on round ones), so the pixel
+// work stays close to an unlit draw's.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -14,10 +16,18 @@ uniform vec4 uvTransform;
 // 1: texture coordinates from the object's scaled local position on the face's plane, so a long box tiles its
 // texture by length instead of stretching it, and two boxes that touch continue one pattern.
 uniform float boxMapping;
+uniform vec3 sunDirection;
+uniform vec3 sunColor;
+uniform vec3 ambientColor;
+uniform vec3 viewPosition;
+uniform vec3 viewForward;
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec3 fragLight;
+// Distance along the view: it varies linearly over a face, so the fog of a long ground plane is exact per pixel.
+out float fragDepth;
 
 void main()
 {
@@ -29,11 +39,16 @@ void main()
     vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
     mat3 linear = mat3(model);
-    fragNormal = normalize(transpose(inverse(linear)) * vertexNormal);
+    // For a turn and a scale the inverse transpose is the matrix over the squared scale: no inverse needed.
+    vec3 scaleSquared = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+    vec3 normal = normalize(linear * (vertexNormal / scaleSquared));
+    fragNormal = normal;
+    fragLight = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+    fragDepth = dot(world.xyz - viewPosition, viewForward);
     vec2 uv = vertexTexCoord;
     if (boxMapping > 0.5)
     {
-        vec3 scaled = vertexPosition * vec3(length(linear[0]), length(linear[1]), length(linear[2]));
+        vec3 scaled = vertexPosition * sqrt(scaleSquared);
         vec3 n = abs(vertexNormal);
         // Along the track (x) is v on the top face, so stripes run across the lane.
         uv = n.y > 0.5 ? scaled.zx : (n.x > 0.5 ? scaled.zy : scaled.xy);
