@@ -24,8 +24,8 @@ internal static class LoadFailureBanner
         if (host.LoadFailure is not { } failure)
             return;
         var fonts = SceneDrawer.FontCache;
-        var font = fonts.Get(false);
-        var bold = fonts.Get(true);
+        var font = fonts.Get(false, Size);
+        var bold = fonts.Get(true, Size);
         var width = GetScreenWidth();
         if (!ReferenceEquals(failure, shown) || width != shownWidth)
         {

@@ -104,7 +104,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("broken.yaml:2: bad YAML", "- { frame: 1\n")]
+    [InlineData("broken.yaml:1: bad YAML: '{' at column 3 is never closed", "- { frame: 1\n")]
     [InlineData("broken.yaml:1: unknown input button 'Jump'", "- { frame: 1, press: Jump }\n")]
     public void A_broken_input_script_exits_1_naming_its_line(string expected, string script)
     {

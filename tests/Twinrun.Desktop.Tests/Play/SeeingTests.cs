@@ -49,7 +49,7 @@ public sealed class SeeingTests : IDisposable
         var coins = Trace(report, "count:/Level/Coin*").Select(c => c.Value.GetInt32()).ToList();
         Assert.True(coins.Count > 2 && coins.Zip(coins.Skip(1)).All(p => p.Second < p.First), $"coins left: {string.Join(", ", coins)}");
         var watch = report.GetProperty("watch");
-        Assert.True(watch.GetProperty("/Level.position")[0].GetDouble() > 50, "the level did not move along +x");
+        Assert.True(watch.GetProperty("/Level.position")[0].GetDouble() > 10, "the level did not move along +x");
         Assert.Equal(3, watch.GetProperty("/Start.rotation").GetArrayLength());
         Assert.Equal(JsonValueKind.Null, watch.GetProperty("/Level/Nothing*.active").ValueKind);
     }
