@@ -60,6 +60,16 @@ internal sealed class WorldDrawer(TextureCache textures)
         if (host.GetSystem<BlobShadowSystem>() is { } shadowSystem)
             Shadows.Draw(shadowSystem, Meshes, view.Position);
         Meshes.Flush();
+        // Sprites after the lit meshes, flat and from both sides: the flip of z into Raylib's space turns their
+        // winding round, so with culling on they showed to one side of the world only.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is SpriteRenderer sprite)
+                DrawSpriteRenderer(sprite);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         if (host.GetSystem<ParticleSystem>() is { } particleSystem)
             Particles.Draw(particleSystem, camera.Transform.Right.ToRaylib(), camera.Transform.Up.ToRaylib());
         // Rays are recorded only while the debug view shows them.
@@ -140,16 +150,6 @@ internal sealed class WorldDrawer(TextureCache textures)
     {
         var material = renderer.DrawnMaterial;
         var baseColor = material?.Color ?? Engine.Color.White;
-        if (renderer is SpriteRenderer sprite)
-        {
-            baseColor = new Engine.Color(baseColor.R * sprite.Color.R, baseColor.G * sprite.Color.G, baseColor.B * sprite.Color.B, baseColor.A * sprite.Color.A);
-            var spriteMatrix = PosedMatrix(renderer, ref baseColor);
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(spriteMatrix.ToRaylibMatrix());
-            DrawSprite(sprite, baseColor.ToRaylib());
-            Rlgl.PopMatrix();
-            return;
-        }
         if (renderer is not MeshRenderer mesh)
             return;
         var matrix = PosedMatrix(renderer, ref baseColor);
@@ -175,6 +175,18 @@ internal sealed class WorldDrawer(TextureCache textures)
             MeshLibrary.UsesBoxMapping(shape),
             material.GetFloat(EmissionProperty),
             material.GetFloat(HighlightProperty));
+    }
+
+    private void DrawSpriteRenderer(SpriteRenderer sprite)
+    {
+        var material = sprite.DrawnMaterial;
+        var m = material?.Color ?? Engine.Color.White;
+        var color = new Engine.Color(m.R * sprite.Color.R, m.G * sprite.Color.G, m.B * sprite.Color.B, m.A * sprite.Color.A);
+        var matrix = PosedMatrix(sprite, ref color);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(matrix.ToRaylibMatrix());
+        DrawSprite(sprite, color.ToRaylib());
+        Rlgl.PopMatrix();
     }
 
     private static void DrawSprite(SpriteRenderer sprite, RColor color)

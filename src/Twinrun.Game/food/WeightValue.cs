@@ -34,6 +34,8 @@ public class WeightValue : Behaviour
 
     private EaterN? eaterScript;
     private bool startPending;
+    private int shownPounds;
+    private string? shownText;
 
     public Slider? HealthBar => healthUIBar;
 
@@ -69,10 +71,16 @@ public class WeightValue : Behaviour
     }
 
     /// <summary>Rewrites the label as "{0} LBS" with <see cref="weightInLBS"/>.</summary>
+    /// <remarks>The display rewrites it every frame in the healthy range: the same text is not made again.</remarks>
     public void UpdateLBS()
     {
-        if (textWeight is not null)
-            textWeight.Text = string.Format(CultureInfo.InvariantCulture, "{0} LBS", weightInLBS);
+        if (textWeight is null)
+            return;
+        if (shownText is not null && weightInLBS == shownPounds && ReferenceEquals(textWeight.Text, shownText))
+            return;
+        shownPounds = weightInLBS;
+        shownText = string.Format(CultureInfo.InvariantCulture, "{0} LBS", weightInLBS);
+        textWeight.Text = shownText;
     }
 
     private void SetStartingPounds(float d)

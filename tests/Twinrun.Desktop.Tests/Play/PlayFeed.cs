@@ -15,6 +15,9 @@ public sealed class PlayFeed : IInputFeed
     /// <summary>A key pressed and released within the next frame.</summary>
     public void Key(Key key) => pending.Enqueue(input => input.PulseKey(key));
 
+    /// <summary>A key held down (or let go) from the next frame on, as a player holds an arrow key.</summary>
+    public void HoldKey(Key key, bool down) => pending.Enqueue(input => input.SetKey(key, down));
+
     public void Touch(TouchPhase phase, Vector2 at) => pending.Enqueue(input => input.SetTouch(0, phase, at));
 
     public void Feed(InputState input, long frame)

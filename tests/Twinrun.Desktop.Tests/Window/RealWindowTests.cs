@@ -78,6 +78,29 @@ public class RealWindowTests(ITestOutputHelper output)
         return (count, count == 0 ? -1 : (int)(sumX / count));
     }
 
+    /// <summary>Sprites show from whichever side the camera looks at them: the hills sample is all sprites, seen
+    /// by a camera looking along +Z, with earth below and the runner left of the middle.</summary>
+    [Fact]
+    public void The_sprites_of_the_hills_sample_show_with_the_runner_left_of_the_middle()
+    {
+        using var temp = new TempFolder();
+        if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Hills2D", 30) is not { } image)
+            return;
+        try
+        {
+            // By hue: the start panel dims the picture at this frame.
+            var (earthPixels, _) = Find(image, c => c.R > 50 && c.R > c.G + 15 && c.G > c.B + 15);
+            var (runnerPixels, runnerX) = Find(image, c => c.B > c.G + 25 && c.G > c.R + 20);
+            Assert.True(earthPixels > 50000, $"the earth shows only {earthPixels} pixels");
+            Assert.True(runnerPixels > 150, $"the runner shows only {runnerPixels} pixels");
+            Assert.True(runnerX < image.Width / 2, $"the runner at x {runnerX}: mirrored");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     /// <summary>The Sandbox after 30 frames, loaded; null (after saying why) when there is no display outside CI.</summary>
     private Image? TakeSandboxScreenshot(TempFolder temp) => WindowShot.Take(output, temp, RepositoryPaths.Content, "Sandbox", 30);
 }

@@ -55,6 +55,22 @@ public sealed class SoundCueTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_with_two_click_sound_objects_clicks_once_a_press()
+    {
+        var button = NewButton("Play");
+        Host.CreateObject("Clicks").AddComponent<ButtonClickSounds>().Clip = click;
+        Host.CreateObject("HUD clicks").AddComponent<ButtonClickSounds>().Clip = click;
+        Host.AdvanceFrames(1);
+
+        button.Click();
+
+        var sources = new List<AudioSource>();
+        foreach (var kept in Host.KeptScene.Roots)
+            kept.GetComponentsInChildren(sources);
+        Assert.Single(sources, s => s.SceneObject.Name == SoundManager.TempAudioName);
+    }
+
+    [Fact]
     public void A_switch_button_shows_the_switch_whoever_changes_it_and_its_key_flips_it()
     {
         var button = NewButton("MusicToggle");

@@ -1,3 +1,4 @@
+using Twinrun.Engine;
 using Twinrun.Game.Tests.Run;
 using Twinrun.Game.Tests.Support;
 using Twinrun.Game.Tests.Track;
@@ -173,5 +174,22 @@ public class WorldsTests
         Assert.True(scene.Worlds.IsNormalWorld);
         Assert.Null(scene.Sky);
         Assert.False(scene.Logged("Missing Skyboxes."));
+    }
+
+    [Fact]
+    public void A_change_tells_its_code_subscribers_before_its_designer_event()
+    {
+        var scene = new WorldScene();
+        var changer = scene.Changer("Tree");
+        var calls = new List<string>();
+        var designed = new DesignerEvent();
+        designed.AddListener(() => calls.Add("designer:" + changer.IsAnotherWorld));
+        changer.With("onWorldChangedEvent", designed);
+        changer.onWorldChanged += () => calls.Add("code:" + changer.IsAnotherWorld);
+        scene.Host.AdvanceFrames(1);
+
+        scene.Worlds.ChangeWorlds(null, null);
+
+        Assert.Equal(["code:True", "designer:True"], calls);
     }
 }
