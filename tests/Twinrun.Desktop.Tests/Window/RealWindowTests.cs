@@ -59,11 +59,11 @@ public class RealWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted)
+    private static (int Count, int MeanX) Find(Image image, Func<Color, bool> wanted, int minY = 0, int maxY = int.MaxValue)
     {
         var count = 0;
         long sumX = 0;
-        for (var y = 0; y < image.Height; y++)
+        for (var y = minY; y < Math.Min(image.Height, maxY); y++)
         {
             for (var x = 0; x < image.Width; x++)
             {
@@ -94,6 +94,27 @@ public class RealWindowTests(ITestOutputHelper output)
             Assert.True(earthPixels > 50000, $"the earth shows only {earthPixels} pixels");
             Assert.True(runnerPixels > 150, $"the runner shows only {runnerPixels} pixels");
             Assert.True(runnerX < image.Width / 2, $"the runner at x {runnerX}: mirrored");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Flappy's pillars that hang from the sky are mirrored sprites (scale y −1): they must still show, not
+    /// turn their backs to the camera and vanish.</summary>
+    [Fact]
+    public void Flappy_pillars_hung_upside_down_from_the_sky_show()
+    {
+        using var temp = new TempFolder();
+        var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "FlappyLongFlaps.yaml");
+        if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Flappy", 560, script) is not { } image)
+            return;
+        try
+        {
+            // The pillars' cloud white, in the band below the top bar where only hanging pillars reach.
+            var (white, _) = Find(image, c => c.R > 225 && c.G > 235 && c.B > 245, minY: 90, maxY: 250);
+            Assert.True(white > 3000, $"only {white} pixels of hanging pillars show");
         }
         finally
         {
