@@ -52,6 +52,8 @@ public class Hills2DRunTests
     {
         using var play = new PlaySession("Hills2D");
         play.Host.AdvanceFrames(2);
+        Assert.Equal("JUMP", play.TextAt("/HUD/Canvas/MainActionButton/Label"));
+        Assert.Contains("jumps the gaps", play.TextAt("/HUD/Canvas/InitialPanel/Hint"));
         play.TouchScreen();
 
         play.RunUntil(() => GameManager.Instance.Status == GameManager.GameStatus.LifeLost, "a fall into the water");
