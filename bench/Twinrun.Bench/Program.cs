@@ -5,7 +5,8 @@ namespace Twinrun.Bench;
 
 /// <summary>BenchmarkDotNet's switcher, plus two interleaved window measures that need a display:
 /// <c>--interleaved-cubes N</c> (the engine's drawing against bare immediate mode) and
-/// <c>--window-level1 FRAMES</c> (milliseconds per Level1 window frame, for comparing two builds run in turn).</summary>
+/// <c>--window-level1 FRAMES</c> (milliseconds per Level1 window frame, for comparing two builds run in turn); and
+/// <c>--soak FRAMES</c>, a long headless run across every scene that prints the heap and live objects lap by lap.</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -24,10 +25,19 @@ public static class Program
             var bench = new WindowFrameBenchmark();
             bench.Setup();
             bench.StartRun();
-            var ms = FrameTimer.Time(bench.Frame, int.Parse(frames, CultureInfo.InvariantCulture));
+            var frameCount = int.Parse(frames, CultureInfo.InvariantCulture);
+            var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            var ms = FrameTimer.Time(bench.Frame, frameCount);
+            var cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frameCount;
             bench.EndRun();
             bench.Cleanup();
-            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms");
+            // CPU time over all threads (the software renderer's too) is steadier than wall time on a busy machine.
+            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms, processor time {FrameTimer.Ms(cpuMs)} ms");
+            return;
+        }
+        if (args is ["--soak", var soakFrames])
+        {
+            SoakRun.Run(int.Parse(soakFrames, CultureInfo.InvariantCulture));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

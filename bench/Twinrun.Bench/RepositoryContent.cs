@@ -9,8 +9,11 @@ public static class RepositoryContent
     /// The first folder named content holding build.yaml above the running program; builds sent to an
     /// artifacts folder outside the tree fall back to the folder this source file was compiled from.
     /// </summary>
+    /// <remarks>TWINRUN_BENCH_CONTENT names another folder: one build measured on the content of another.</remarks>
     public static string Locate()
     {
+        if (Environment.GetEnvironmentVariable("TWINRUN_BENCH_CONTENT") is { Length: > 0 } chosen)
+            return chosen;
         return FindAbove(AppContext.BaseDirectory)
             ?? FindAbove(SourceFolder())
             ?? throw new DirectoryNotFoundException($"no content/build.yaml above '{AppContext.BaseDirectory}' or '{SourceFolder()}'");

@@ -13,13 +13,14 @@ namespace Twinrun.Bench;
 /// swapped. Needs a display (DISPLAY, e.g. an Xvfb screen of 1280×720).</summary>
 /// <remarks>
 /// The window has no frame-rate cap here, so a frame costs what simulating and drawing it costs. Each iteration
-/// plays a fresh run, like <see cref="LevelFrameBenchmark"/>, so every measured frame is a frame of a run in progress.
+/// plays a fresh run, like <see cref="LevelFrameBenchmark"/>, so every measured frame is a frame of a run in progress
+/// (an unsteered runner meets Level1's first gap after about five seconds).
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
 public class WindowFrameBenchmark
 {
-    public const int FramesPerIteration = 240;
+    public const int FramesPerIteration = 150;
     private const float FrameTime = 1f / 60f;
     private const int WarmupFrames = 60;
 

@@ -6,65 +6,82 @@ using static Raylib_cs.Raylib;
 
 namespace Twinrun.Desktop.Drawing;
 
-/// <summary>The sun-lit mesh shader, compiled once in two forms: one model matrix per draw, and one per instance.</summary>
+/// <summary>The sun-lit mesh shader, compiled once in four forms: one model matrix per draw or one per instance,
+/// each plain or glossy (with the sun's highlight, which costs every pixel more, so only glossy materials pay it).</summary>
 /// <remarks>When the driver cannot compile it, <see cref="Load"/> gives null and meshes are drawn unlit with Raylib's own shader.</remarks>
 internal sealed class LitShader
 {
-    private readonly Locations single;
-    private readonly Locations instanced;
+    private readonly Shader[] shaders;
+    private readonly Locations[] locations;
 
-    private LitShader(Shader singleShader, Shader instancedShader)
+    private LitShader(Shader[] shaders)
     {
-        Single = singleShader;
-        Instanced = instancedShader;
-        single = new Locations(singleShader);
-        instanced = new Locations(instancedShader);
+        this.shaders = shaders;
+        locations = Array.ConvertAll(shaders, s => new Locations(s));
     }
-
-    public Shader Single { get; }
-    public Shader Instanced { get; }
 
     public static LitShader? Load()
     {
         var vertex = Source("Lit.vs");
         var fragment = Source("Lit.fs");
-        var singleShader = LoadShaderFromMemory(vertex, fragment);
-        var instancedShader = LoadShaderFromMemory(vertex.Replace("#version 330\n", "#version 330\n#define INSTANCED\n", StringComparison.Ordinal), fragment);
-        if (!IsShaderValid(singleShader) || !IsShaderValid(instancedShader) || singleShader.Id == Rlgl.GetShaderIdDefault())
+        var shaders = new Shader[4];
+        for (var i = 0; i < shaders.Length; i++)
         {
-            UnloadShader(singleShader);
-            UnloadShader(instancedShader);
+            var defines = (Instanced(i) ? "#define INSTANCED\n" : "") + (Glossy(i) ? "#define GLOSSY\n" : "");
+            shaders[i] = LoadShaderFromMemory(WithDefines(vertex, defines), WithDefines(fragment, defines));
+        }
+        if (Array.Exists(shaders, s => !IsShaderValid(s) || s.Id == Rlgl.GetShaderIdDefault()))
+        {
+            foreach (var s in shaders)
+            {
+                if (IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault())
+                    UnloadShader(s);
+            }
             return null;
         }
         unsafe
         {
             // Raylib's instanced draw feeds the per-instance matrices to the model-matrix location.
-            instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(instancedShader, "instanceTransform");
+            for (var i = 0; i < shaders.Length; i++)
+            {
+                if (Instanced(i))
+                    shaders[i].Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shaders[i], "instanceTransform");
+            }
         }
-        return new LitShader(singleShader, instancedShader);
+        return new LitShader(shaders);
     }
 
-    /// <summary>The frame's light, eye and view direction, in Raylib's space, for both forms.</summary>
+    /// <summary>The form for a draw: instanced or not, glossy or not.</summary>
+    public Shader Get(bool instanced, bool glossy) => shaders[Index(instanced, glossy)];
+
+    /// <summary>The frame's light, eye and view direction, in Raylib's space, for every form.</summary>
     public void SetFrame(SceneLighting lighting, Vector3 eye, Vector3 forward)
     {
-        single.SetFrame(Single, lighting, eye, forward);
-        instanced.SetFrame(Instanced, lighting, eye, forward);
+        for (var i = 0; i < shaders.Length; i++)
+            locations[i].SetFrame(shaders[i], lighting, eye, forward);
     }
 
-    /// <summary>How the next draws map their texture and take the light.</summary>
-    public void SetSurface(bool isInstanced, in SurfaceLook look)
+    /// <summary>How the next draws of a form map their texture and take the light.</summary>
+    public void SetSurface(bool instanced, bool glossy, in SurfaceLook look)
     {
-        if (isInstanced)
-            instanced.SetSurface(Instanced, look);
-        else
-            single.SetSurface(Single, look);
+        var i = Index(instanced, glossy);
+        locations[i].SetSurface(shaders[i], look);
     }
 
     public void Unload()
     {
-        UnloadShader(Single);
-        UnloadShader(Instanced);
+        foreach (var s in shaders)
+            UnloadShader(s);
     }
+
+    private static int Index(bool instanced, bool glossy) => (instanced ? 1 : 0) + (glossy ? 2 : 0);
+
+    private static bool Instanced(int index) => (index & 1) != 0;
+
+    private static bool Glossy(int index) => (index & 2) != 0;
+
+    private static string WithDefines(string source, string defines) =>
+        source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
 
     private static string Source(string name)
     {

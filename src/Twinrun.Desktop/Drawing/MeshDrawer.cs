@@ -114,8 +114,9 @@ internal sealed unsafe class MeshDrawer
                 DrawOne(mesh, batch.Transforms[i], batch.Texture, batch.Color, batch.Look);
             return;
         }
-        shader.SetSurface(isInstanced: true, batch.Look);
-        Prepare(shader.Instanced, batch.Texture, batch.Color);
+        var glossy = batch.Look.Highlight > 0f;
+        shader.SetSurface(instanced: true, glossy, batch.Look);
+        Prepare(shader.Get(instanced: true, glossy), batch.Texture, batch.Color);
         DrawMeshInstanced(mesh, material, batch.Transforms, batch.Count);
     }
 
@@ -123,8 +124,9 @@ internal sealed unsafe class MeshDrawer
     {
         if (shader is not null)
         {
-            shader.SetSurface(isInstanced: false, look);
-            Prepare(shader.Single, texture, color);
+            var glossy = look.Highlight > 0f;
+            shader.SetSurface(instanced: false, glossy, look);
+            Prepare(shader.Get(instanced: false, glossy), texture, color);
         }
         else
         {

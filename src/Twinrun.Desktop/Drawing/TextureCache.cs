@@ -27,7 +27,7 @@ internal sealed class TextureCache
             // Mipmaps and anisotropic filtering keep tiled textures calm towards the horizon (no moiré); where the
             // driver has no anisotropy, Raylib stays with the trilinear filter under it.
             GenTextureMipmaps(ref t);
-            SetTextureFilter(t, TextureFilter.Trilinear);
+            SetTextureFilter(t, TextureFilter.Bilinear);
             SetTextureFilter(t, TextureFilter.Anisotropic16X);
             SetTextureWrap(t, TextureWrap.Repeat);
             texture = t;

@@ -1,10 +1,12 @@
 using Twinrun.Engine;
 using Twinrun.Engine.Rendering;
+using Twinrun.Game.Run;
 
 namespace Twinrun.Game.Player;
 
-/// <summary>Blinks the character's renderers while it is invincible, so the player sees the safe window after a
-/// new runner is placed; the renderers are shown again when the window ends.</summary>
+/// <summary>Blinks the character's renderers while it is invincible in a run under way, so the player sees the safe
+/// window after a new runner is placed; the renderers are shown again when the window ends.</summary>
+/// <remarks>Before the first touch the runner stands still and shows plainly: a blink there would only hide it.</remarks>
 public class InvincibilityBlink : Behaviour
 {
     /// <summary>Seconds of one shown-and-hidden cycle.</summary>
@@ -27,7 +29,7 @@ public class InvincibilityBlink : Behaviour
 
     protected override void Tick()
     {
-        var blinking = character is { Invincible: true } && Period > 0f;
+        var blinking = character is { Invincible: true } && Period > 0f && GameManager.Instance.PlayerStartedMoving;
         var hide = blinking && (Time.Time % Period) >= Period * 0.5f;
         if (hide == hidden)
             return;

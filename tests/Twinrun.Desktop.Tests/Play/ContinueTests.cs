@@ -36,6 +36,9 @@ public class ContinueTests
         Assert.Equal("NEW GAME", later.TextAt("/Canvas/PlayButton/Label"));
 
         later.Key(Key.Enter);
+        later.RunUntilScene("LoadingScreen");
+        later.Host.AdvanceFrames(2);
+        Assert.Equal("BARRIERS", later.TextAt("/Canvas/Target"));
         later.RunUntilScene("Level2");
         later.Host.AdvanceFrames(2);
         Assert.Equal("2", later.TextAt("/HUD/Canvas/TopBar/Level"));

@@ -1,7 +1,8 @@
 #version 330
-// Meshes in the scene's sun: one model matrix per draw, or one per instance when INSTANCED is defined. The sun's
-// diffuse light is worked out here, per vertex (exact on flat faces, smooth enough on round ones), so the pixel
-// work stays close to an unlit draw's.
+// Meshes in the scene's sun: one model matrix per draw, or one per instance when INSTANCED is defined; GLOSSY
+// adds the sun's highlight. The diffuse light and the fog are worked out here, per vertex (exact on flat faces,
+// smooth enough on round ones), so the pixel work stays close to an unlit draw's: a software renderer pays for
+// every value a pixel reads.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -21,13 +22,20 @@ uniform vec3 sunColor;
 uniform vec3 ambientColor;
 uniform vec3 viewPosition;
 uniform vec3 viewForward;
+// x: where the fog starts, y: one over its length, in world units along the view.
+uniform vec2 fogRange;
+// x: how unlit (1 shows its own colour, for glows and shadows).
+uniform vec2 surface;
 
-out vec3 fragPosition;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
 out vec3 fragLight;
-// Distance along the view: it varies linearly over a face, so the fog of a long ground plane is exact per pixel.
-out float fragDepth;
+// The fog's share before it is clamped: it is linear in the distance along the view, so it is exact per pixel
+// even over a long ground plane.
+out float fragFog;
+#ifdef GLOSSY
+out vec3 fragPosition;
+out vec3 fragNormal;
+#endif
 
 void main()
 {
@@ -37,14 +45,16 @@ void main()
     mat4 model = matModel;
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
-    fragPosition = world.xyz;
     mat3 linear = mat3(model);
     // For a turn and a scale the inverse transpose is the matrix over the squared scale: no inverse needed.
     vec3 scaleSquared = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
     vec3 normal = normalize(linear * (vertexNormal / scaleSquared));
+    fragLight = mix(ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0), vec3(1.0), surface.x);
+    fragFog = (dot(world.xyz - viewPosition, viewForward) - fogRange.x) * fogRange.y;
+#ifdef GLOSSY
+    fragPosition = world.xyz;
     fragNormal = normal;
-    fragLight = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
-    fragDepth = dot(world.xyz - viewPosition, viewForward);
+#endif
     vec2 uv = vertexTexCoord;
     if (boxMapping > 0.5)
     {
