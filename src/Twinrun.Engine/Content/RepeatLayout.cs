@@ -10,17 +10,23 @@ namespace Twinrun.Engine.Content;
 /// <c>count: [3, 4], step: [[2, 0, 0], [0, 0, 4]]</c> a grid of 3 × 4, numbered row by row.
 /// <c>copies: { 5: { active: false } }</c> changes copy 5 with the keys of an object entry. A copy's name is the
 /// entry's with its number added ("Coin" gives Coin0, Coin1…), or with "{i}" in the name replaced by it; copies are
-/// numbered from 0, or from <c>first: N</c>.
+/// numbered from 0, or from <c>first: N</c>. <c>at: [[x, y, z], …]</c> instead of a count and a step places one copy at
+/// each offset from the entry's position, for copies that are alike but not evenly spaced.
 /// </remarks>
 internal sealed class RepeatLayout
 {
     /// <summary>More copies than this from one entry are surely a typo (and would stall the load).</summary>
     public const int MostCopies = 10000;
 
-    private const string Keys = "count, step, first, copies";
+    private const string Keys = "count, step, at, first, copies";
+    private static readonly string[] KeyNames = Keys.Split(", ");
 
-    private RepeatLayout(int columns, int rows, Vector3 columnStep, Vector3 rowStep, int first, Dictionary<int, YamlMappingNode> copies)
+    /// <summary>The offsets of <c>at:</c>, one per copy; null for a row or grid.</summary>
+    private readonly Vector3[]? offsetsGiven;
+
+    private RepeatLayout(int columns, int rows, Vector3 columnStep, Vector3 rowStep, int first, Dictionary<int, YamlMappingNode> copies, Vector3[]? offsets = null)
     {
+        offsetsGiven = offsets;
         First = first;
         Columns = columns;
         Rows = rows;
@@ -41,7 +47,7 @@ internal sealed class RepeatLayout
     /// <summary>The changes of single copies by number (from <see cref="First"/>).</summary>
     public IReadOnlyDictionary<int, YamlMappingNode> Copies { get; }
 
-    public Vector3 Offset(int index) => (index % Columns * ColumnStep) + (index / Columns * RowStep);
+    public Vector3 Offset(int index) => offsetsGiven?[index] ?? (index % Columns * ColumnStep) + (index / Columns * RowStep);
 
     public static string NameOf(string name, int index)
     {
@@ -52,7 +58,7 @@ internal sealed class RepeatLayout
     public static RepeatLayout Read(ContentFile file, YamlNode node)
     {
         var map = node as YamlMappingNode ?? throw file.Fail(node, $"'repeat' wants {{ {Keys} }}, got {YamlNodes.Describe(node)}");
-        YamlNode? countNode = null, stepNode = null, copiesNode = null, firstNode = null;
+        YamlNode? countNode = null, stepNode = null, copiesNode = null, firstNode = null, atNode = null;
         foreach (var (keyNode, value) in map.Children)
         {
             switch (YamlNodes.Scalar(keyNode))
@@ -69,25 +75,52 @@ internal sealed class RepeatLayout
                 case "first":
                     firstNode = value;
                     break;
+                case "at":
+                    atNode = value;
+                    break;
                 default:
                     var key = YamlNodes.Scalar(keyNode) ?? "";
-                    throw file.Fail(keyNode, $"'repeat' has no key '{key}'{DidYouMean.HintOrKnown(key, ["count", "step", "first", "copies"])}");
+                    throw file.Fail(keyNode, $"'repeat' has no key '{key}'{DidYouMean.HintOrKnown(key, KeyNames)}");
             }
         }
-        if (countNode is null)
-            throw file.Fail(node, "'repeat' needs 'count: N' (or [columns, rows] for a grid)");
-        var grid = countNode is YamlSequenceNode;
-        var counts = grid ? Counts(file, (YamlSequenceNode)countNode) : [ReadCount(file, countNode)];
-        var steps = Steps(file, stepNode, grid, node);
         var first = firstNode is null ? 0
             : int.TryParse(YamlNodes.Scalar(firstNode), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n
             : throw file.Fail(firstNode, $"'first' wants a whole number from 0, got {YamlNodes.Describe(firstNode)}");
-        var layout = new RepeatLayout(counts[0], grid ? counts[1] : 1, steps[0], grid ? steps[1] : Vector3.Zero, first, []);
+        RepeatLayout layout;
+        if (atNode is not null)
+        {
+            if (countNode is not null || stepNode is not null)
+                throw file.Fail(countNode ?? stepNode!, "'repeat' takes either 'at' (one offset per copy) or 'count' and 'step'");
+            var offsets = Offsets(file, atNode);
+            layout = new RepeatLayout(offsets.Length, 1, Vector3.Zero, Vector3.Zero, first, [], offsets);
+        }
+        else
+        {
+            if (countNode is null)
+                throw file.Fail(node, "'repeat' needs 'count: N' (or [columns, rows] for a grid) and a 'step', or 'at: [offsets]'");
+            var grid = countNode is YamlSequenceNode;
+            var counts = grid ? Counts(file, (YamlSequenceNode)countNode) : [ReadCount(file, countNode)];
+            var steps = Steps(file, stepNode, grid, node);
+            layout = new RepeatLayout(counts[0], grid ? counts[1] : 1, steps[0], grid ? steps[1] : Vector3.Zero, first, []);
+        }
         if ((long)layout.Columns * layout.Rows > MostCopies)
-            throw file.Fail(countNode, $"'repeat' makes {(long)layout.Columns * layout.Rows} copies; at most {MostCopies}");
+            throw file.Fail(countNode ?? node, $"'repeat' makes {(long)layout.Columns * layout.Rows} copies; at most {MostCopies}");
         if (copiesNode is not null && !YamlNodes.IsNull(copiesNode))
             ReadCopies(file, copiesNode, layout);
         return layout;
+    }
+
+    private static Vector3[] Offsets(ContentFile file, YamlNode node)
+    {
+        const string problem = "'at' wants a list of offsets [[x, y, z], …]";
+        if (node is not YamlSequenceNode { Children.Count: > 0 } seq)
+            throw file.Fail(node, $"{problem}, got {YamlNodes.Describe(node)}");
+        if (seq.Children.Count > MostCopies)
+            throw file.Fail(node, $"'repeat' makes {seq.Children.Count} copies; at most {MostCopies}");
+        var offsets = new Vector3[seq.Children.Count];
+        for (var i = 0; i < offsets.Length; i++)
+            offsets[i] = Vector(file, seq.Children[i], problem);
+        return offsets;
     }
 
     private static int[] Counts(ContentFile file, YamlSequenceNode seq)

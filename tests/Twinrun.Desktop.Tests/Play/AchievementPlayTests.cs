@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Twinrun.Engine.Input;
 using Twinrun.Kit.Achievements;
 
 namespace Twinrun.Desktop.Tests.Play;
@@ -28,6 +29,37 @@ public class AchievementPlayTests
         var ids = unlocked.EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("firstCoin", ids);
         Assert.Contains("theFirestarter", ids);
+    }
+
+    [Theory]
+    [InlineData("Level1", "level1Cleared")]
+    [InlineData("Level3", "level3Cleared")]
+    public void Clearing_level_1_or_level_3_unlocks_its_achievement_at_the_end_line(string level, string id)
+    {
+        using var play = new PlaySession(level);
+        play.Host.AdvanceFrames(2);
+        var achievements = AchievementManager.Of(play.Host);
+
+        play.TouchScreen();
+        LevelPilots.For(play, level).RunUntil(() => achievements.Find(id)?.Unlocked == true, id);
+
+        Assert.True(play.IsActive("/HUD/Canvas/VictoryScreen"));
+        Assert.Equal(0, play.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Level4s_winning_script_passes_a_gate_into_the_other_world_and_counts_every_coin()
+    {
+        using var play = new PlaySession("Level4");
+        var path = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "Level4Win.yaml");
+        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(path, play.Host.Content?.InputMap));
+        var achievements = AchievementManager.Of(play.Host);
+
+        play.RunUntil(() => achievements.Find("firstGate")?.Unlocked == true, "the first gate");
+        play.RunUntil(() => play.IsActive("/HUD/Canvas/VictoryScreen"), "the end line");
+
+        Assert.True(achievements.Find("coinCollector")!.Progress * 10 >= Twinrun.Game.Run.GameManager.Instance.Points, "every coin counts");
+        Assert.Equal(0, play.Host.Log.ErrorCount);
     }
 
     [Fact]

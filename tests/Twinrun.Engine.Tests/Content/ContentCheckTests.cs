@@ -41,6 +41,8 @@ public class ContentCheckTests
     [InlineData("scenes/Main.yaml", "objects:\n  - name: A\n    layer: Grond\n", "content/scenes/Main.yaml:3: layer of object 'A': unknown layer 'Grond' (did you mean 'Ground'?)")]
     [InlineData("scenes/Main.yaml", "objects:\n  - name: A\n    repeat: { count: 0, step: [1, 0, 0] }\n", "content/scenes/Main.yaml:3: 'repeat' wants a count from 1, got '0'")]
     [InlineData("scenes/Main.yaml", "objects:\n  - name: A\n    repeat: { count: 2, stpe: [1, 0, 0] }\n", "content/scenes/Main.yaml:3: 'repeat' has no key 'stpe' (did you mean 'step'?)")]
+    [InlineData("scenes/Main.yaml", "objects:\n  - name: A\n    repeat: { count: 2, step: [1, 0, 0], at: [[1, 0, 0]] }\n", "content/scenes/Main.yaml:3: 'repeat' takes either 'at' (one offset per copy) or 'count' and 'step'")]
+    [InlineData("scenes/Main.yaml", "objects:\n  - name: A\n    repeat: { at: [[1, 0]] }\n", "content/scenes/Main.yaml:3: 'at' wants a list of offsets [[x, y, z], …], got a list")]
     [InlineData("templates/Box.yaml", "name: Box\ncomponents:\n  - ProbeBehaviour: { Sped: 2 }\n", "content/templates/Box.yaml:3: ProbeBehaviour has no field 'Sped' (did you mean 'Speed'?)")]
     [InlineData("probes/Red.yaml", "Shine: bright\n", "content/probes/Red.yaml:1: field 'Shine' of ProbeAsset wants a number, got 'bright'")]
     [InlineData("build.yaml", "order: [Main]\nstrat: Main\n", "content/build.yaml:2: build.yaml has no key 'strat' (did you mean 'start'?)")]

@@ -80,4 +80,23 @@ public class RepeatTests
         Assert.Equal(2f, scene.Roots[5].Transform.LocalScale.X);
         Assert.Equal(20f, scene.Roots[0].GetComponent<ProbeBehaviour>()!.Target!.Transform.LocalPosition.X);
     }
+
+    [Fact]
+    public void Copies_placed_at_offsets_stand_where_each_offset_puts_them()
+    {
+        var scene = Load("""
+            objects:
+              - template: Coin
+                position: [0, 1, 0]
+                repeat:
+                  first: 4
+                  at: [[-20, 0, -9], [-45, 0, 9],
+                       [-70, 0, -9]]
+                  copies: { 6: { active: false } }
+            """);
+
+        Assert.Equal(["Coin4", "Coin5", "Coin6"], scene.Roots.Select(r => r.Name));
+        Assert.Equal(new Vector3(-45, 1, 9), scene.Roots[1].Transform.LocalPosition);
+        Assert.False(scene.Roots[2].ActiveSelf);
+    }
 }
