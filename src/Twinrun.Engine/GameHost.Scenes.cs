@@ -104,6 +104,7 @@ public sealed partial class GameHost
             root.DestroyNow();
         // The destroyed behaviours leave the list at the next end of frame: a swap may come from inside a hook.
         ActiveScene = next;
+        NoteSceneChange();
         next.IsLive = true;
         foreach (var root in next.Roots.ToArray())
             root.RefreshActiveInHierarchy();
