@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Twinrun.Engine.Input;
 using Twinrun.Kit.Achievements;
 
 namespace Twinrun.Desktop.Tests.Play;
@@ -51,8 +50,7 @@ public class AchievementPlayTests
     public void Level4s_winning_script_passes_a_gate_into_the_other_world_and_counts_every_coin()
     {
         using var play = new PlaySession("Level4");
-        var path = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "Level4Win.yaml");
-        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(path, play.Host.Content?.InputMap));
+        play.FeedScript("Level4Win.yaml");
         var achievements = AchievementManager.Of(play.Host);
 
         play.RunUntil(() => achievements.Find("firstGate")?.Unlocked == true, "the first gate");
