@@ -25,13 +25,15 @@ public static class GameSession
         Path.GetFullPath(options.DataFolder ?? StoredSettings.DefaultDataFolder());
 
     /// <summary>A host on the first scene; throws <see cref="ContentException"/> or <see cref="StartupException"/>.</summary>
-    public static GameHost Start(CommandLineOptions options, ContentOpener openContent)
+    /// <param name="beforeLoad">Runs on the new host before the first scene loads (what listens to it from the start).</param>
+    public static GameHost Start(CommandLineOptions options, ContentOpener openContent, Action<GameHost>? beforeLoad = null)
     {
         RegisterComponentTypes();
         var content = openContent(ContentLocator.Locate(options.ContentFolder));
         var dataFolder = DataFolderOf(options);
         var host = new GameHost(content, dataFolder);
         var scene = options.Scene ?? content.StartScene;
+        beforeLoad?.Invoke(host);
         // The failure is printed once by the caller; the log file still records it.
         var echo = host.Log.EchoToConsole;
         host.Log.EchoToConsole = false;

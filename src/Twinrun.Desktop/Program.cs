@@ -1,3 +1,4 @@
+using Twinrun.Desktop.Check;
 using Twinrun.Desktop.Cli;
 using Twinrun.Desktop.Headless;
 using Twinrun.Desktop.Recording;
@@ -26,6 +27,8 @@ public static class Program
                 stdout.WriteLine(CommandLineParser.Usage);
                 return 0;
             }
+            if (options.Check)
+                return ContentCheckRunner.Run(options, stdout);
             if (options.Replay is not null)
                 return ReplayRunner.Run(options, stdout, stderr, openContent);
             return options.Headless

@@ -25,6 +25,9 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>The names scene files may use, for suggestions when one is misspelt.</summary>
+    public static ICollection<string> KnownNames => ByName.Keys;
+
     public static Type? Find(string name)
     {
         if (ByName.TryGetValue(name, out var type))

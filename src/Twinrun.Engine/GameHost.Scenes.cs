@@ -6,6 +6,14 @@ public sealed partial class GameHost
 {
     private string? requestedScene;
 
+    /// <summary>Raised after a scene failed to load; the running scene stays. Helpers that opened a passing scene
+    /// (the loading screen) go back from it here.</summary>
+    public event Action<SceneLoadFailure>? SceneLoadFailed;
+
+    /// <summary>The last load that failed, kept until that scene loads or the content is reloaded, so the window can
+    /// show it for as long as it is true.</summary>
+    public SceneLoadFailure? LoadFailure { get; private set; }
+
     public int SceneCountInBuild => Content?.BuildOrder.Count ?? 0;
     public string ActiveSceneName => ActiveScene.Name;
     public int ActiveSceneIndex => ActiveScene.BuildIndex;
@@ -55,10 +63,30 @@ public sealed partial class GameHost
         {
             error = e.Message;
             Log.Error(error);
+            LoadFailure = new SceneLoadFailure(sceneName, error, Time.FrameCount);
+            SceneLoadFailed?.Invoke(LoadFailure);
             return false;
         }
+        if (LoadFailure?.Scene == sceneName)
+            LoadFailure = null;
         SwapScene(next);
         return true;
+    }
+
+    /// <summary>Reads the content again and loads the scene that failed last, else the active one, from its start.</summary>
+    /// <remarks>What live reload does on a save (and F5): a file that fails leaves the running scene and
+    /// <see cref="LoadFailure"/> names it; a good one clears it.</remarks>
+    public bool ReloadContent(out string? error)
+    {
+        var name = LoadFailure?.Scene ?? ActiveSceneName;
+        Content?.ForgetCached();
+        var previous = LoadFailure;
+        LoadFailure = null;
+        if (TryLoadSceneNow(name, out error))
+            return true;
+        if (LoadFailure is null)
+            LoadFailure = previous;
+        return false;
     }
 
     /// <summary>Makes an already built scene the active one (tests build scenes in code).</summary>
@@ -76,6 +104,7 @@ public sealed partial class GameHost
             root.DestroyNow();
         // The destroyed behaviours leave the list at the next end of frame: a swap may come from inside a hook.
         ActiveScene = next;
+        NoteSceneChange();
         next.IsLive = true;
         foreach (var root in next.Roots.ToArray())
             root.RefreshActiveInHierarchy();

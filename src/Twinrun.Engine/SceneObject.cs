@@ -36,6 +36,9 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
     public int ComponentCount => components.Count;
+
+    /// <summary>Told each time this object is switched off; not copied with the object.</summary>
+    public ISwitchOffListener? SwitchOffListener { get; set; }
     internal int RootIndex => rootScene?.Roots.IndexOf(this) ?? -1;
 
     public Component GetComponentAt(int index) => components[index];
@@ -48,6 +51,8 @@ public sealed class SceneObject
             return;
         activeSelf = active;
         RefreshActiveInHierarchy();
+        if (!active)
+            SwitchOffListener?.SwitchedOff(this);
     }
 
     public SceneObject? Find(string path) => Transform.Find(path)?.SceneObject;
@@ -65,6 +70,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Host.NoteSceneChange();
         component.UpdateActiveState();
         return component;
     }
@@ -148,6 +154,7 @@ public sealed class SceneObject
         rootScene?.Roots.Remove(this);
         rootScene = scene;
         scene?.Roots.Add(this);
+        Host.NoteSceneChange();
     }
 
     internal void DetachFromRoots() => rootScene?.Roots.Remove(this);
@@ -155,7 +162,10 @@ public sealed class SceneObject
     internal void AttachToRoots()
     {
         if (rootScene is not null && !rootScene.Roots.Contains(this))
+        {
             rootScene.Roots.Add(this);
+            Host.NoteSceneChange();
+        }
     }
 
     internal void SetRootIndex(int index)

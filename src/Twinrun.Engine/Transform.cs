@@ -156,6 +156,7 @@ public sealed class Transform
             SceneObject.SetRootScene(scene);
         else
             parent.children.Add(this);
+        SceneObject.Host.NoteSceneChange();
         if (keepWorldPose)
         {
             Position = position;

@@ -21,5 +21,19 @@ public sealed record CommandLineOptions
 
     /// <summary>Replay this recording, in the window or headless, from the stored files it started from.</summary>
     public string? Replay { get; init; }
+    /// <summary>Add the game events broadcast, each with its frame, to the report.</summary>
+    public bool Events { get; init; }
+
+    /// <summary>Add every watched value at every frame where it changed to the report.</summary>
+    public bool Trace { get; init; }
+
+    /// <summary>How many of the newest log lines the report lists.</summary>
+    public int LogLines { get; init; } = 10;
+
+    /// <summary>Add the heap's size after a full collection to the report.</summary>
+    public bool Memory { get; init; }
+
+    /// <summary>Load every content file without running and list every problem.</summary>
+    public bool Check { get; init; }
     public bool Help { get; init; }
 }

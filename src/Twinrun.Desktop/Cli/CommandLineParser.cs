@@ -7,7 +7,9 @@ public static class CommandLineParser
 {
     public const string Usage =
         "usage: twinrun [--scene NAME] [--content DIR] [--data DIR]\n" +
-        "               [--headless --frames N [--input FILE] [--watch Type.Field|/Path]... [--dt SECONDS]]\n" +
+        "               [--check [--content DIR]]\n" +
+        "               [--headless --frames N [--input FILE] [--watch WATCH]... [--dt SECONDS]\n" +
+        "                [--events] [--trace] [--log-lines N] [--memory]]\n" +
         "               [--screenshot FILE --frames N [--input FILE]]\n" +
         "               [--record FILE [--frames N] [--watch ...]]   [--replay FILE [--headless] [--frames N] [--watch ...]]";
 
@@ -25,6 +27,21 @@ public static class CommandLineParser
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--events":
+                    options = options with { Events = true };
+                    break;
+                case "--trace":
+                    options = options with { Trace = true };
+                    break;
+                case "--memory":
+                    options = options with { Memory = true };
+                    break;
+                case "--log-lines":
+                    options = options with { LogLines = LogLines(Value(args, ref i)) };
+                    break;
+                case "--check":
+                    options = options with { Check = true };
                     break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i) };
@@ -68,6 +85,15 @@ public static class CommandLineParser
 
     private static void Check(CommandLineOptions options, IReadOnlyList<string> args)
     {
+        if (options.Check)
+        {
+            foreach (var arg in args)
+            {
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not "--check" and not "--content")
+                    throw new CommandLineException($"{arg} cannot be combined with --check (it takes only --content DIR)");
+            }
+            return;
+        }
         if (options.Record is not null || options.Replay is not null)
         {
             CheckRecording(options, args);
@@ -81,7 +107,7 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot needs at least one frame (--frames 1 or more)");
         if (!options.Headless)
         {
-            foreach (var name in (ReadOnlySpan<string>)["--watch", "--dt"])
+            foreach (var name in (ReadOnlySpan<string>)["--watch", "--dt", "--events", "--trace", "--log-lines", "--memory"])
             {
                 if (Contains(args, name))
                     throw new CommandLineException($"{name} only applies to a --headless run");
@@ -106,6 +132,12 @@ public static class CommandLineParser
             if (Contains(args, name))
                 throw new CommandLineException($"{name} cannot be combined with {mode}");
         }
+        foreach (var name in (ReadOnlySpan<string>)["--events", "--trace", "--log-lines", "--memory"])
+        {
+            // A recording's report is compared whole with its replay's: both keep the plain report.
+            if (Contains(args, name))
+                throw new CommandLineException($"{name} cannot be combined with {mode}");
+        }
         if (options.Replay is not null && !options.Headless && Contains(args, "--watch"))
             throw new CommandLineException("--watch only applies to a --headless run");
         if (options.Frames == 0)
@@ -126,6 +158,12 @@ public static class CommandLineParser
             ? frames
             : throw new CommandLineException($"--frames wants a whole number from 0, got '{text}'");
 
+    /// <summary>The log keeps its newest thousand lines; more cannot be listed.</summary>
+    private static int LogLines(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var lines) && lines <= Engine.Diagnostics.DebugLog.DefaultCapacity
+            ? lines
+            : throw new CommandLineException($"--log-lines wants a whole number from 0 to {Engine.Diagnostics.DebugLog.DefaultCapacity}, got '{text}'");
+
     private static float FrameTime(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && float.IsFinite(dt) && dt > 0f
             ? dt
@@ -133,12 +171,12 @@ public static class CommandLineParser
 
     private static string Watch(string text)
     {
-        if (text.StartsWith('/') && text.Length > 1)
+        if (text.StartsWith('/') && text.Length > 1 || text.StartsWith("count:/", StringComparison.Ordinal) && text.Length > 7)
             return text;
         var dot = text.IndexOf('.');
         if (dot > 0 && dot < text.Length - 1 && text.IndexOf('.', dot + 1) < 0 && !text.Contains('/'))
             return text;
-        throw new CommandLineException($"--watch wants Type.Field or /Path/To/Object, got '{text}'");
+        throw new CommandLineException($"--watch wants Type.Member, /Path, /Path.position, /Path.rotation, /Path.active, /Path:Type.Member or count:/Path/Pattern*, got '{text}'");
     }
 
     private static bool Contains(IReadOnlyList<string> args, string name)

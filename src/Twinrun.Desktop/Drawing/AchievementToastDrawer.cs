@@ -6,14 +6,18 @@ using RColor = Raylib_cs.Color;
 
 namespace Twinrun.Desktop.Drawing;
 
-/// <summary>A small "achievement unlocked" card in the top right corner while the latest unlock is fresh.</summary>
+/// <summary>A small "achievement unlocked" card at the right, just below the HUD's top bar (over it, it hid the hearts
+/// and the pause button), while the latest unlock is fresh.</summary>
 internal static class AchievementToastDrawer
 {
     private const float TitleSize = 18f;
     private const float LineSize = 15f;
     private const string Heading = "Achievement unlocked";
 
-    public static void Draw(GameHost host, int screenWidth)
+    /// <summary>Where the card's top sits, as a share of the window's height: below a top bar of the HUD.</summary>
+    private const float TopShare = 0.14f;
+
+    public static void Draw(GameHost host, int screenWidth, int screenHeight)
     {
         if (host.GetSystem<AchievementManager>() is not { } achievements || !achievements.TryGetToast(out var toast))
             return;
@@ -22,8 +26,9 @@ internal static class AchievementToastDrawer
         var regular = fonts.Get(false, LineSize);
         var width = Math.Max(fonts.Measure(bold, toast.Title, TitleSize).X, fonts.Measure(regular, Heading, LineSize).X) + 28f;
         var x = screenWidth - width - 16f;
-        DrawRectangleRounded(new Raylib_cs.Rectangle(x, 16f, width, 62f), 0.25f, 6, new RColor(20, 24, 40, 220));
-        fonts.Draw(regular, Heading, new Vector2(x + 14f, 24f), LineSize, new RColor(255, 210, 90, 255));
-        fonts.Draw(bold, toast.Title, new Vector2(x + 14f, 46f), TitleSize, RColor.White);
+        var y = MathF.Round(screenHeight * TopShare);
+        DrawRectangleRounded(new Raylib_cs.Rectangle(x, y, width, 62f), 0.25f, 6, new RColor(20, 24, 40, 220));
+        fonts.Draw(regular, Heading, new Vector2(x + 14f, y + 8f), LineSize, new RColor(255, 210, 90, 255));
+        fonts.Draw(bold, toast.Title, new Vector2(x + 14f, y + 30f), TitleSize, RColor.White);
     }
 }

@@ -64,7 +64,7 @@ public static class SceneDrawer
         if (RenderingSystem.Of(host).ViewCamera is { } camera)
             World.Draw(host, camera, RenderSettings.GetLighting(host), debugBounds);
         Interface.Draw(UISystem.Of(host), height);
-        AchievementToastDrawer.Draw(host, width);
+        AchievementToastDrawer.Draw(host, width, height);
     }
 
     /// <summary>Frees the loaded textures and fonts (before the window closes).</summary>

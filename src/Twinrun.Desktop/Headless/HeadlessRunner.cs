@@ -1,5 +1,6 @@
 using Twinrun.Desktop.Cli;
 using Twinrun.Engine.Input;
+using Twinrun.Kit.Events;
 
 namespace Twinrun.Desktop.Headless;
 
@@ -13,14 +14,27 @@ public static class HeadlessRunner
         var watches = new List<Watch>(options.Watches.Count);
         foreach (var text in options.Watches)
             watches.Add(Watch.Resolve(text));
-        var host = GameSession.Start(options, openContent);
+        EventRecorder? events = null;
+        // The recorder listens before the scene loads: a scene may broadcast as it wakes.
+        var host = GameSession.Start(options, openContent, options.Events ? h => EventBus.Of(h).Add(events = new EventRecorder(h)) : null);
         try
         {
             if (options.InputScript is not null)
                 host.InputFeed = new InputScriptFeed(host, InputScript.Load(options.InputScript, host.Content?.InputMap));
             var frames = options.Frames ?? 0;
-            host.AdvanceFrames(frames, options.FrameTime);
-            stdout.WriteLine(RunReport.Write(host, frames, watches));
+            events?.StartCounting();
+            var traces = options.Trace ? StartTraces(watches) : null;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                host.Frame(options.FrameTime);
+                if (traces is not null)
+                {
+                    foreach (var trace in traces)
+                        trace.Sample(host, frame);
+                }
+            }
+            var extras = new ReportExtras { Events = events, Traces = traces, LogLines = options.LogLines, Memory = options.Memory };
+            stdout.WriteLine(RunReport.Write(host, frames, watches, extras));
             host.Quit();
             return 0;
         }
@@ -28,5 +42,13 @@ public static class HeadlessRunner
         {
             host.Log.Dispose();
         }
+    }
+
+    private static IWatchTrace[] StartTraces(List<Watch> watches)
+    {
+        var traces = new IWatchTrace[watches.Count];
+        for (var i = 0; i < traces.Length; i++)
+            traces[i] = watches[i].StartTrace();
+        return traces;
     }
 }

@@ -11,8 +11,12 @@ public static class RunReport
     /// <summary>How many of the newest log lines the report lists.</summary>
     public const int LastLogLines = 10;
 
-    public static string Write(GameHost host, int frames, IReadOnlyList<Watch> watches)
+    public static string Write(GameHost host, int frames, IReadOnlyList<Watch> watches) => Write(host, frames, watches, new ReportExtras());
+
+    internal static string Write(GameHost host, int frames, IReadOnlyList<Watch> watches, ReportExtras extras)
     {
+        // Measured before the report's own strings are made.
+        var heap = extras.Memory ? GC.GetTotalMemory(forceFullCollection: true) : 0;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
@@ -22,6 +26,9 @@ public static class RunReport
             json.WriteNumber("frames", frames);
             json.WriteNumber("time", Math.Round(host.Time.TimeAsDouble, 6));
             json.WriteNumber("objects", CountObjects(host));
+            json.WriteNumber("timeScale", host.Time.TimeScale);
+            if (extras.Memory)
+                json.WriteNumber("heapBytes", heap);
             json.WriteStartObject("watch");
             foreach (var watch in watches)
             {
@@ -29,6 +36,28 @@ public static class RunReport
                 JsonValues.Write(json, watch.Read(host));
             }
             json.WriteEndObject();
+            if (extras.Traces is { } traces)
+            {
+                json.WriteStartObject("trace");
+                for (var i = 0; i < watches.Count; i++)
+                {
+                    json.WritePropertyName(watches[i].Text);
+                    traces[i].Write(json);
+                }
+                json.WriteEndObject();
+            }
+            if (extras.Events is { } recorder)
+            {
+                json.WriteStartArray("events");
+                foreach (var (frame, name) in recorder.Events)
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("frame", frame);
+                    json.WriteString("name", name);
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
+            }
             json.WriteStartObject("settings");
             var keys = new List<string>(host.Settings.All.Keys);
             keys.Sort(StringComparer.Ordinal);
@@ -38,8 +67,9 @@ public static class RunReport
             json.WriteStartObject("log");
             json.WriteNumber("errors", host.Log.ErrorCount);
             json.WriteNumber("warnings", host.Log.WarningCount);
+            json.WriteNumber("infos", host.Log.InfoCount);
             json.WriteStartArray("last");
-            foreach (var line in host.Log.Last(LastLogLines))
+            foreach (var line in host.Log.Last(extras.LogLines))
                 json.WriteStringValue(line);
             json.WriteEndArray();
             json.WriteEndObject();

@@ -1,74 +1,149 @@
+using System.Linq.Expressions;
+using System.Numerics;
 using System.Reflection;
 using Twinrun.Desktop.Cli;
 using Twinrun.Engine;
 
 namespace Twinrun.Desktop.Headless;
 
-/// <summary>One --watch of a headless run: a member of the first component of a type, or an object by path.</summary>
+/// <summary>One --watch of a headless run, resolved once against the known component types.</summary>
+/// <remarks>
+/// The forms: <c>Type.Member</c> (the first active component of that type), <c>/Path</c> and <c>/Path.active</c> (whether
+/// the object is active in the hierarchy), <c>/Path.position</c> and <c>/Path.rotation</c> (world position, Euler
+/// degrees), <c>/Path:Type.Member</c> (that object's component), <c>count:/Path/Pattern*</c> (how many objects active in
+/// the hierarchy match; '*' matches within one name). A value that does not exist now reads as null.
+/// </remarks>
 public sealed class Watch
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const string CountPrefix = "count:";
 
-    private Watch(string text, Type? componentType, MemberInfo? member)
+    private readonly IWatchSource source;
+
+    private Watch(string text, IWatchSource source)
     {
         Text = text;
-        ComponentType = componentType;
-        Member = member;
+        this.source = source;
     }
 
     /// <summary>The watch as given, the key in the report.</summary>
     public string Text { get; }
 
-    public Type? ComponentType { get; }
-    public MemberInfo? Member { get; }
-    public bool IsPath => ComponentType is null;
-
-    /// <summary>Resolves "Type.Field" against the known component types; an unknown type or member is a command-line error.</summary>
+    /// <summary>Resolves a watch; an unknown type or member, or a form it does not know, is a command-line error.</summary>
     public static Watch Resolve(string text)
     {
-        if (text.StartsWith('/'))
-            return new Watch(text, null, null);
-        var dot = text.IndexOf('.');
-        var typeName = text[..dot];
-        var memberName = text[(dot + 1)..];
-        var type = ComponentTypes.Find(typeName)
-            ?? throw new CommandLineException($"--watch {text}: no component type '{typeName}'");
-        return new Watch(text, type, FindMember(type, memberName)
-            ?? throw new CommandLineException($"--watch {text}: {typeName} has no field or property '{memberName}'"));
+        try
+        {
+            return new Watch(text, SourceOf(text));
+        }
+        catch (ArgumentException e)
+        {
+            throw new CommandLineException($"--watch {text}: {e.Message}");
+        }
     }
 
-    /// <summary>The watched value now: the member's value, the object's active-in-hierarchy flag, or null when there is none.</summary>
-    public object? Read(GameHost host)
+    /// <summary>The watched value now, or null when there is none.</summary>
+    public object? Read(GameHost host) => source.ReadBoxed(host);
+
+    internal IWatchTrace StartTrace() => source.StartTrace();
+
+    private static IWatchSource SourceOf(string text)
     {
-        if (IsPath)
-            return host.Find(Text) is { IsDestroyed: false } found ? found.ActiveInHierarchy : null;
-        var component = FindFirst(host.ActiveScene, ComponentType!) ?? FindFirst(host.KeptScene, ComponentType!);
-        if (component is null)
-            return null;
-        return Member switch
+        if (text.StartsWith(CountPrefix, StringComparison.Ordinal))
         {
-            FieldInfo field => field.GetValue(component),
-            PropertyInfo property => property.GetValue(component),
-            _ => null,
+            var pattern = new ScenePattern(Path(text[CountPrefix.Length..]));
+            return new WatchSource<int>((GameHost host, out int count) =>
+            {
+                count = pattern.CountActive(host);
+                return true;
+            });
+        }
+        if (!text.StartsWith('/'))
+        {
+            var (type, member) = Member(text);
+            return Compile(type, member, (host, t) => FindFirst(host.ActiveScene, t) ?? FindFirst(host.KeptScene, t));
+        }
+        var colon = text.IndexOf(':');
+        if (colon > 0)
+        {
+            var path = new ScenePattern(Path(text[..colon]));
+            var (type, member) = Member(text[(colon + 1)..]);
+            return Compile(type, member, (host, t) => path.First(host)?.GetComponent(t));
+        }
+        var (objectPath, part) = ObjectPart(text);
+        var target = new ScenePattern(objectPath);
+        return part switch
+        {
+            "position" => new WatchSource<Vector3>((GameHost host, out Vector3 v) => Read(target, host, static o => o.Transform.Position, out v)),
+            "rotation" => new WatchSource<Vector3>((GameHost host, out Vector3 v) => Read(target, host, static o => o.Transform.EulerAngles, out v)),
+            _ => new WatchSource<bool>((GameHost host, out bool active) => Read(target, host, static o => o.ActiveInHierarchy, out active)),
         };
+    }
+
+    private static bool Read<T>(ScenePattern path, GameHost host, Func<SceneObject, T> part, out T value)
+    {
+        var found = path.First(host);
+        value = found is null ? default! : part(found);
+        return found is not null;
+    }
+
+    /// <summary>"/A/B.position" is the position of /A/B; names of objects may hold dots, so only the known endings count.</summary>
+    private static (string Path, string Part) ObjectPart(string text)
+    {
+        foreach (var part in (ReadOnlySpan<string>)["position", "rotation", "active"])
+        {
+            if (text.EndsWith("." + part, StringComparison.Ordinal))
+                return (Path(text[..^(part.Length + 1)]), part);
+        }
+        return (Path(text), "active");
+    }
+
+    private static string Path(string path) =>
+        path.StartsWith('/') && path.Length > 1 ? path : throw new ArgumentException($"'{path}' is not a path from the scene roots (/Root/Child)");
+
+    private static (Type Type, MemberInfo Member) Member(string text)
+    {
+        var dot = text.IndexOf('.');
+        if (dot <= 0 || dot == text.Length - 1)
+            throw new ArgumentException($"'{text}' is not Type.Member");
+        var typeName = text[..dot];
+        var memberName = text[(dot + 1)..];
+        var type = ComponentTypes.Find(typeName) ?? throw new ArgumentException($"no component type '{typeName}'");
+        return (type, FindMember(type, memberName) ?? throw new ArgumentException($"{typeName} has no field or property '{memberName}'"));
+    }
+
+    private static IWatchSource Compile(Type type, MemberInfo member, Func<GameHost, Type, Component?> find)
+    {
+        var valueType = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+        var build = typeof(Watch).GetMethod(nameof(Typed), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(valueType);
+        return (IWatchSource)build.Invoke(null, [type, member, find])!;
+    }
+
+    private static WatchSource<T> Typed<T>(Type type, MemberInfo member, Func<GameHost, Type, Component?> find)
+    {
+        // A compiled getter reads the member without boxing it, every frame of a trace.
+        var component = Expression.Parameter(typeof(Component));
+        var getter = Expression.Lambda<Func<Component, T>>(Expression.MakeMemberAccess(Expression.Convert(component, member.DeclaringType!), member), component).Compile();
+        return new WatchSource<T>((GameHost host, out T value) =>
+        {
+            var found = find(host, type);
+            value = found is null ? default! : getter(found);
+            return found is not null;
+        });
     }
 
     private static MemberInfo? FindMember(Type type, string name)
     {
         // Exact case first, then any case, as scene files match field names; inherited private members too.
-        for (var t = type; t is not null; t = t.BaseType)
+        foreach (var flags in (ReadOnlySpan<BindingFlags>)[Members | BindingFlags.DeclaredOnly, Members | BindingFlags.DeclaredOnly | BindingFlags.IgnoreCase])
         {
-            if (t.GetField(name, Members | BindingFlags.DeclaredOnly) is { } field)
-                return field;
-            if (t.GetProperty(name, Members | BindingFlags.DeclaredOnly) is { GetMethod: not null } property && property.GetIndexParameters().Length == 0)
-                return property;
-        }
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            if (t.GetField(name, Members | BindingFlags.DeclaredOnly | BindingFlags.IgnoreCase) is { } field)
-                return field;
-            if (t.GetProperty(name, Members | BindingFlags.DeclaredOnly | BindingFlags.IgnoreCase) is { GetMethod: not null } property && property.GetIndexParameters().Length == 0)
-                return property;
+            for (var t = type; t is not null; t = t.BaseType)
+            {
+                if (t.GetField(name, flags) is { } field)
+                    return field;
+                if (t.GetProperty(name, flags) is { GetMethod: not null } property && property.GetIndexParameters().Length == 0)
+                    return property;
+            }
         }
         return null;
     }

@@ -16,7 +16,9 @@ namespace Twinrun.Desktop.Window;
 /// toggles full screen. With --screenshot,
 /// N frames of 1/60 s are drawn (a fixed step, so the picture is the same on every machine) and the last one is saved
 /// as a PNG. With --record (and F9) the session's input is kept for a headless replay; an interrupt signal ends the
-/// window as closing it does, so the recording is still written whole.
+/// window as closing it does, so the recording is still written whole. Saving a content file reloads the running
+/// scene (F5 does it by hand); a scene that does not load, then or at a scene change, shows its error across the top
+/// while the scene that works goes on.
 /// </remarks>
 public static class WindowRunner
 {
@@ -84,6 +86,7 @@ public static class WindowRunner
         var showBounds = false;
         var drawn = 0;
         var screenshotFrames = options.Screenshot is null ? 0 : options.Frames ?? 1;
+        using var watcher = new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
         while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
             // A recording starts a new host: it is given the device too.
@@ -110,6 +113,8 @@ public static class WindowRunner
             }
             if (options.Record is not null && options.Frames is { } recordFrames && window.Recorder.Frames >= recordFrames)
                 return 0;
+            if ((host.Input.GetKeyDown(Key.F5) || watcher.TakeChange()) && window.Replay is null)
+                Reload(host);
             if (host.Input.GetKeyDown(Key.F1))
                 showOverlay = !showOverlay;
             if (host.Input.GetKeyDown(Key.F3))
@@ -125,6 +130,7 @@ public static class WindowRunner
             SceneDrawer.Draw(host, showBounds);
             if (showOverlay)
                 DebugOverlay.Draw(host, frameTime);
+            LoadFailureBanner.Draw(host);
             drawn++;
             if (screenshotFrames > 0 && drawn >= screenshotFrames)
             {
@@ -138,6 +144,12 @@ public static class WindowRunner
             EndDrawing();
         }
         return 0;
+    }
+
+    private static void Reload(GameHost host)
+    {
+        if (host.ReloadContent(out _))
+            host.Log.Info($"Live reload: scene '{host.ActiveSceneName}' loaded again.");
     }
 
     private static IInputFeed FeedFor(GameHost host, CommandLineOptions options, PreparedReplay? replay)

@@ -1,10 +1,12 @@
+using Twinrun.Engine.Collections;
+
 namespace Twinrun.Engine.Animation;
 
 /// <summary>Steps every active animator once a frame, after the game's ticks, in scaled time.</summary>
 public sealed class AnimationSystem : HostSystem
 {
     private readonly GameHost host;
-    private readonly List<Animator> animators = [];
+    private readonly OrderedMembers<Animator> animators = new();
 
     public AnimationSystem(GameHost host) => this.host = host;
 

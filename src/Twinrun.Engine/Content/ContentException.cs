@@ -9,7 +9,12 @@ public sealed class ContentException : Exception
         File = file;
         Line = line;
         Problem = problem;
+        All = [this];
     }
+
+    /// <summary>Every problem the load found, in file order, this one first; a load goes on past a problem to find
+    /// the rest (what --check lists), and throws the first.</summary>
+    public IReadOnlyList<ContentException> All { get; internal set; }
 
     public string File { get; }
     public int Line { get; }

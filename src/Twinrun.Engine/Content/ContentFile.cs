@@ -20,24 +20,11 @@ internal sealed class ContentFile
 
     public static ContentFile Load(string fullPath, string display)
     {
-        Parser? parser = null;
+        string text;
         try
         {
-            var text = YamlLimits.ReadText(fullPath, display);
-            YamlLimits.Enforce(text, display);
-            parser = new Parser(new StringReader(text));
-            var stream = new YamlStream();
-            stream.Load(parser);
-            return new ContentFile(display, stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode);
-        }
-        catch (YamlException e)
-        {
-            throw new ContentException(display, (int)e.Start.Line, "bad YAML: " + Describe(e));
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
-        {
-            // YamlDotNet throws some malformed inputs as plain exceptions without a position: the last event read is near.
-            throw new ContentException(display, (int)(parser?.Current?.Start.Line ?? 0), "bad YAML: " + e.Message);
+            // Read whole first: a file that fails to parse is scanned again for the real place of its fault.
+            text = YamlLimits.ReadText(fullPath, display);
         }
         catch (IOException e)
         {
@@ -47,6 +34,43 @@ internal sealed class ContentFile
         {
             throw new ContentException(display, 0, "cannot read: " + e.Message);
         }
+        return new ContentFile(display, Parse(text, display));
+    }
+
+    /// <summary>The root node of YAML text (null when empty); a fault is a <see cref="ContentException"/> at its real line.</summary>
+    /// <remarks>Shared by every YAML reader of the engine (content files, input scripts).</remarks>
+    internal static YamlNode? Parse(string text, string display)
+    {
+        Parser? parser = null;
+        try
+        {
+            YamlLimits.Enforce(text, display);
+            parser = new Parser(new StringReader(text));
+            var stream = new YamlStream();
+            stream.Load(parser);
+            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+        }
+        catch (YamlException e) when (e.Message.Contains("Duplicate key", StringComparison.Ordinal) || YamlSyntaxScan.Find(text) is null)
+        {
+            throw new ContentException(display, (int)e.Start.Line, "bad YAML: " + Describe(e));
+        }
+        catch (YamlException)
+        {
+            throw Scanned(text, display);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // YamlDotNet throws some malformed inputs as plain exceptions without a position: the last event read is near.
+            if (YamlSyntaxScan.Find(text) is not null)
+                throw Scanned(text, display);
+            throw new ContentException(display, (int)(parser?.Current?.Start.Line ?? 0), "bad YAML: " + e.Message);
+        }
+    }
+
+    private static ContentException Scanned(string text, string display)
+    {
+        var finding = YamlSyntaxScan.Find(text)!.Value;
+        return new ContentException(display, finding.Line, "bad YAML: " + finding.Problem);
     }
 
     public ContentException Fail(YamlNode node, string problem) => new(Display, (int)node.Start.Line, problem);

@@ -74,7 +74,7 @@ public sealed partial class ContentFolder
                     startNode = value;
                     break;
                 default:
-                    throw file.Fail(keyNode, $"build.yaml has no key '{YamlNodes.Scalar(keyNode)}' (known: order, start)");
+                    throw file.Fail(keyNode, $"build.yaml has no key '{YamlNodes.Scalar(keyNode)}'{DidYouMean.HintOrKnown(YamlNodes.Scalar(keyNode) ?? "", ["order", "start"])}");
             }
         }
         order ??= [];

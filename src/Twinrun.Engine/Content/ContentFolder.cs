@@ -20,15 +20,37 @@ public sealed partial class ContentFolder : IContentSource
     private const string Extension = ".yaml";
 
     public ContentFolder(string folder)
+        : this(folder, null)
+    {
+    }
+
+    /// <summary>With <paramref name="problems"/>, a bad build, input or layers file is listed there and its defaults
+    /// used, so a check goes on to the scenes; without, it is thrown.</summary>
+    internal ContentFolder(string folder, List<ContentException>? problems)
     {
         Root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
         if (!Directory.Exists(Root))
             throw new ContentException(folder, 0, "the content folder does not exist");
         DisplayRoot = Path.GetFileName(Root);
-        LayerNames = ReadLayers();
+        LayerNames = Read(ReadLayers, () => DefaultLayers, problems);
         Layers.Configure(LayerNames);
-        InputMap = ReadInput();
-        (BuildOrder, StartScene) = ReadBuild();
+        InputMap = Read(ReadInput, InputMap.Default, problems);
+        (BuildOrder, StartScene) = Read(ReadBuild, () => ([], ""), problems);
+    }
+
+    private static T Read<T>(Func<T> read, Func<T> fallback, List<ContentException>? problems)
+    {
+        if (problems is null)
+            return read();
+        try
+        {
+            return read();
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.All);
+            return fallback();
+        }
     }
 
     /// <summary>The folder's full path.</summary>
@@ -40,6 +62,9 @@ public sealed partial class ContentFolder : IContentSource
 
     /// <summary>The layer names in index order (also given to <see cref="Layers.Configure"/>).</summary>
     public IReadOnlyList<string> LayerNames { get; }
+
+    /// <summary>Where loads put their warnings while <see cref="ContentCheck"/> runs; null otherwise.</summary>
+    internal List<ContentException>? Warnings { get; set; }
 
     /// <summary>The folder's own name, the start of every file path in errors.</summary>
     internal string DisplayRoot { get; }
@@ -63,13 +88,15 @@ public sealed partial class ContentFolder : IContentSource
                         if (YamlNodes.IsNull(value))
                             break;
                         foreach (var entry in (value as YamlSequenceNode ?? throw file.Fail(value, "'objects' wants a list of objects")).Children)
-                            session.Roots.Add(builder.Build(entry, null, "Object"));
+                            session.Attempt(() => builder.Build(entry, null, "Object", session.Roots.Add));
+                        builder.WarnDuplicateNames(session.Roots);
                         break;
                     case "settings":
-                        ReadSettings(file, value, scene.Settings);
+                        session.Attempt(() => ReadSettings(file, value, scene.Settings));
                         break;
                     default:
-                        throw file.Fail(keyNode, $"a scene file has no key '{YamlNodes.Scalar(keyNode)}' (known: objects, settings)");
+                        session.Problems.Add(file.Fail(keyNode, $"a scene file has no key '{YamlNodes.Scalar(keyNode)}'{DidYouMean.HintOrKnown(YamlNodes.Scalar(keyNode) ?? "", ["objects", "settings"])}"));
+                        break;
                 }
             }
         }

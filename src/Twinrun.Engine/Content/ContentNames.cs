@@ -29,36 +29,9 @@ internal static class ContentNames
         var full = Path.GetFullPath(Path.Combine(root, folder, name + extension));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             return $"name '{name}' leaves the content folder";
-        if (LinkOut(root, full) is { } link)
+        if (Storage.FolderLinks.FirstLinkOut(root, full) is { } link)
             return $"name '{name}' leads out of the content folder through the link '{link}'";
         fullPath = full;
-        return null;
-    }
-
-    /// <summary>The first link on the way from <paramref name="root"/> to <paramref name="full"/> whose target lies
-    /// outside the root, or null; links that stay inside are fine.</summary>
-    public static string? LinkOut(string root, string full)
-    {
-        var step = root;
-        foreach (var part in Path.GetRelativePath(root, full).Split(Path.DirectorySeparatorChar))
-        {
-            step = Path.Combine(step, part);
-            FileSystemInfo info = Directory.Exists(step) ? new DirectoryInfo(step) : new FileInfo(step);
-            if (info.LinkTarget is null)
-                continue;
-            FileSystemInfo? target;
-            try
-            {
-                target = info.ResolveLinkTarget(returnFinalTarget: true);
-            }
-            catch (IOException)
-            {
-                return step;
-            }
-            var resolved = target is null ? null : Path.GetFullPath(target.FullName);
-            if (resolved is null || !resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-                return step;
-        }
         return null;
     }
 }

@@ -22,4 +22,9 @@ public interface IContentSource
 
     /// <summary>A resource by path below the resources folder, or null when there is none.</summary>
     object? LoadResource(string path, Type type, GameHost host);
+
+    /// <summary>Drops cached templates and assets so the next load reads the files again (live reload).</summary>
+    void ForgetCached()
+    {
+    }
 }

@@ -24,11 +24,20 @@ internal sealed class ValueBinder(BuildSession session)
             var key = YamlNodes.Scalar(keyNode) ?? throw File.Fail(keyNode, $"{type.Name} wants field names as keys");
             if (skip is not null && string.Equals(key, skip, StringComparison.OrdinalIgnoreCase))
                 continue;
-            var field = SceneFieldLookup.Find(type, key) ?? throw File.Fail(keyNode, $"{type.Name} has no field '{key}'");
-            if (field.IsDefined(typeof(TextureNameAttribute), inherit: false))
-                CheckTextureName(valueNode, $"field '{field.Name}' of {type.Name}");
-            Bind(valueNode, field.FieldType, new Slot($"field '{field.Name}' of {type.Name}", owner, v => field.SetValue(target, v)));
+            session.Attempt(() =>
+            {
+                var field = SceneFieldLookup.Find(type, key) ?? throw File.Fail(keyNode, $"{type.Name} has no field '{key}'{DidYouMean.Hint(key, FieldNames(type))}");
+                if (field.IsDefined(typeof(TextureNameAttribute), inherit: false))
+                    CheckTextureName(valueNode, $"field '{field.Name}' of {type.Name}");
+                Bind(valueNode, field.FieldType, new Slot($"field '{field.Name}' of {type.Name}", owner, v => field.SetValue(target, v)));
+            });
         }
+    }
+
+    private static IEnumerable<string> FieldNames(Type type)
+    {
+        foreach (var field in SceneDataFields.Of(type))
+            yield return SceneDataFields.SceneName(field);
     }
 
     private void CheckTextureName(YamlNode node, string what)
@@ -44,6 +53,8 @@ internal sealed class ValueBinder(BuildSession session)
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (!type.IsValueType && YamlNodes.IsNull(node) && type != typeof(string))
         {
+            if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || typeof(IAsset).IsAssignableFrom(type))
+                session.Warn(node, $"{slot.What} refers to nothing");
             // A list left empty ("Transitions:" with nothing under it) is an empty list, never a missing one.
             if (type.IsArray)
                 slot.Assign(Array.CreateInstance(type.GetElementType()!, 0));
@@ -199,7 +210,7 @@ internal sealed class ValueBinder(BuildSession session)
             if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
                 return Enum.Parse(type, name);
         }
-        throw Wants(node, slot, "one of " + names);
+        throw File.Fail(node, $"{slot.What} wants one of {names}, got {YamlNodes.Describe(node)}{DidYouMean.Hint(text, Enum.GetNames(type))}");
     }
 
     private Color ColorValue(YamlNode node, Slot slot)

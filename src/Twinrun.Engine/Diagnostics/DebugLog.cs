@@ -63,6 +63,9 @@ public sealed class DebugLog : IDisposable
     /// <summary>Warnings logged since creation or the last <see cref="Clear"/>, including those no longer in the history.</summary>
     public int WarningCount { get; private set; }
 
+    /// <summary>Info lines logged since creation or the last <see cref="Clear"/>, including those no longer in the history.</summary>
+    public int InfoCount { get; private set; }
+
     /// <summary>The file lines are appended to, or null when there is none (or it failed).</summary>
     public string? FilePath
     {
@@ -86,6 +89,8 @@ public sealed class DebugLog : IDisposable
                 ErrorCount++;
             else if (level == LogLevel.Warning)
                 WarningCount++;
+            else
+                InfoCount++;
             line.Compose(entry);
             if (EchoToConsole)
                 Console.Error.WriteLine(line.Text);
@@ -143,6 +148,7 @@ public sealed class DebugLog : IDisposable
             history.Clear();
             ErrorCount = 0;
             WarningCount = 0;
+            InfoCount = 0;
         }
     }
 

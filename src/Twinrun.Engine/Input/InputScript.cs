@@ -1,5 +1,4 @@
 using Twinrun.Engine.Content;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Twinrun.Engine.Input;
@@ -78,35 +77,9 @@ public sealed partial class InputScript
         return new InputScript(file, ordered, header);
     }
 
-    private static YamlNode? ReadYaml(string text, string file)
-    {
-        YamlLimits.Enforce(text, file);
-        Parser? parser = null;
-        try
-        {
-            parser = new Parser(new StringReader(text));
-            var stream = new YamlStream();
-            stream.Load(parser);
-            return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
-        }
-        catch (YamlException e)
-        {
-            var inner = e.InnerException as YamlException ?? e;
-            throw new ContentException(file, (int)e.Start.Line, "bad YAML: " + StripMark(inner.Message));
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
-        {
-            throw new ContentException(file, (int)(parser?.Current?.Start.Line ?? 0), "bad YAML: " + e.Message);
-        }
-    }
+    private static YamlNode? ReadYaml(string text, string file) => ContentFile.Parse(text, file);
 
     private static string? Scalar(YamlNode node) => (node as YamlScalarNode)?.Value;
 
     private static ContentException Fail(string file, YamlNode node, string problem) => new(file, (int)node.Start.Line, problem);
-
-    private static string StripMark(string message)
-    {
-        var cut = message.IndexOf("): ", StringComparison.Ordinal);
-        return message.StartsWith("(Line", StringComparison.Ordinal) && cut >= 0 ? message[(cut + 3)..] : message;
-    }
 }

@@ -1,3 +1,5 @@
+using Twinrun.Engine.Collections;
+
 namespace Twinrun.Engine.Physics;
 
 /// <summary>
@@ -23,7 +25,7 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     private bool delivering;
 
     /// <summary>Colliders without a body; each has a static library body of its own.</summary>
-    protected List<TCollider> StaticColliders { get; } = [];
+    protected OrderedMembers<TCollider> StaticColliders { get; } = new();
 
     protected ContactTracker Tracker { get; } = new();
 
@@ -114,7 +116,8 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     /// <summary>Adds every collider in the world to <paramref name="results"/>: the static ones, then each body's.</summary>
     internal void CollectColliders(List<TCollider> results)
     {
-        results.AddRange(StaticColliders);
+        foreach (var c in StaticColliders)
+            results.Add(c);
         foreach (var body in bodies)
             results.AddRange(body.Colliders);
     }

@@ -219,8 +219,11 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         if (p == collider.SyncedPosition && r == collider.SyncedRotation)
             return;
         var sb = collider.StaticBody!;
-        sb.Position = p;
-        sb.Orientation = r;
+        // Each write re-inserts the body in the library's tree: a tile carried along by the level only moves.
+        if (p != collider.SyncedPosition)
+            sb.Position = p;
+        if (r != collider.SyncedRotation)
+            sb.Orientation = r;
         collider.SyncedPosition = p;
         collider.SyncedRotation = r;
     }

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Twinrun.Engine.Collections;
 
 namespace Twinrun.Engine.Rendering;
 
 /// <summary>The active renderers and cameras of a host, in activation order: what the window draws.</summary>
 public sealed class RenderingSystem : HostSystem
 {
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Camera> cameras = [];
+    private readonly OrderedMembers<Renderer> renderers = new();
+    private readonly OrderedMembers<Camera> cameras = new();
     private readonly List<DebugLine> debugLines = [];
 
     public IReadOnlyList<Renderer> Renderers => renderers;

@@ -57,9 +57,6 @@ public partial class EaterN : Behaviour
     [SceneData]
     private DesignerEvent OnSkinnyDead = new();
 
-    /// <summary>The customer's weight and limits, or null when the customer has none.</summary>
-    public WeightValue? Weight => weightValueScript;
-
     /// <summary>The "deformation_strength" of body part 1, the one the outcome and the displays read; NaN without it.</summary>
     public float Deformation => bodyMaterials.Count > 1 ? bodyMaterials[1].GetFloat(DeformationStrength) : float.NaN;
 

@@ -37,10 +37,6 @@ public class WeightValue : Behaviour
     private int shownPounds;
     private string? shownText;
 
-    public Slider? HealthBar => healthUIBar;
-
-    public EaterN? Eater => eaterScript;
-
     protected override void OnCreated()
     {
         var display = Child(Transform, 1);

@@ -5,8 +5,8 @@ using Twinrun.Game.Run;
 
 namespace Twinrun.Game.Hud;
 
-// The panels that follow the run's state by themselves: the lost life's prompt, the best score, and the on-screen
-// controls, which stand aside while any panel covers the play.
+// The panels that follow the run's state by themselves: the lost life's prompt, the best score, the on-screen
+// controls, which stand aside while any panel covers the play, and whatever lies under the pause panel.
 public partial class GUIManager
 {
     private static readonly string[] ControlPanelPaths = ["Canvas/MainActionButton", "Canvas/LeftRight", "Canvas/SwipeZone"];
@@ -25,6 +25,7 @@ public partial class GUIManager
 
     private readonly SceneObject?[] controlPanels = new SceneObject?[ControlPanelPaths.Length];
     private readonly bool[] hiddenByCover = new bool[ControlPanelPaths.Length];
+    private bool startPanelHiddenByPause;
 
     /// <summary>True while a panel lies over the play (start, pause, lost life, game over, victory).</summary>
     public bool PlayCovered =>
@@ -38,15 +39,41 @@ public partial class GUIManager
 
     protected override void Tick()
     {
+        var paused = IsShown(PauseScreen);
         if (LifeLostScreen is not null)
         {
+            // The status reads Paused during a pause: the prompt waits under the pause panel, out of sight.
             var lost = GameManager.Instance.Status == GameManager.GameStatus.LifeLost;
-            if (LifeLostScreen.ActiveSelf != lost)
+            if (!paused && LifeLostScreen.ActiveSelf != lost)
                 LifeLostScreen.SetActive(lost);
+            else if (paused && LifeLostScreen.ActiveSelf)
+                LifeLostScreen.SetActive(false);
         }
+        KeepStartPanelFromPause(paused);
         StandControlsAside(PlayCovered);
+        if (CountdownText is not null && CountdownText.SceneObject.ActiveSelf == paused)
+            CountdownText.SceneObject.SetActive(!paused);
         if (CountdownHint is not null)
-            CountdownHint.Enabled = CountdownText is { Enabled: true } && !IsShown(initialHud) && !IsShown(PauseScreen);
+            CountdownHint.Enabled = CountdownText is { Enabled: true } && !IsShown(initialHud) && !paused;
+    }
+
+    /// <summary>The start panel steps aside for the pause panel and comes back after it, unless the run has started
+    /// meanwhile (a touch on the pause panel is a first touch too).</summary>
+    private void KeepStartPanelFromPause(bool paused)
+    {
+        if (initialHud is null)
+            return;
+        if (paused && initialHud.ActiveSelf)
+        {
+            initialHud.SetActive(false);
+            startPanelHiddenByPause = true;
+        }
+        else if (!paused && startPanelHiddenByPause)
+        {
+            startPanelHiddenByPause = false;
+            if (!GameManager.Instance.PlayerStartedMoving)
+                initialHud.SetActive(true);
+        }
     }
 
     /// <summary>The start panel's START, for a player without a touch screen: what the first touch does.</summary>

@@ -5,7 +5,8 @@ using Twinrun.Engine.UI;
 
 namespace Twinrun.Game.Hud;
 
-/// <summary>A label that shows a message for a few seconds of game time, then hides again; for wired calls.</summary>
+/// <summary>A label that shows for a few seconds of game time each time it is switched on, then hides again;
+/// <see cref="Show"/> gives it a message and switches it on, for wired calls.</summary>
 /// <remarks>Sits on the label's own object, which the scene keeps inactive until the first message.</remarks>
 public class TimedMessage : Behaviour
 {
@@ -18,10 +19,16 @@ public class TimedMessage : Behaviour
     {
         if (GetComponent<Text>() is { } label)
             label.Value = message;
-        SceneObject.SetActive(true);
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            SceneObject.SetActive(true);
+            return;
+        }
         StopSequence(hiding);
         hiding = StartSequence(HideLater());
     }
+
+    protected override void OnActivated() => hiding = StartSequence(HideLater());
 
     private IEnumerator HideLater()
     {

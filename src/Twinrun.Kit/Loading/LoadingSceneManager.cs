@@ -6,7 +6,9 @@ namespace Twinrun.Kit.Loading;
 /// <remarks>
 /// The target is kept here (one per host) while the loading scene runs; the <see cref="LoadingScreen"/> behaviour of
 /// that scene reads it and opens it. When the loading scene cannot be opened, the target is opened directly, with a
-/// warning, rather than leaving the game on the old scene.
+/// warning, rather than leaving the game on the old scene. When the target fails to load, the loading scene would
+/// stay up for good: the game goes back to the scene the load was asked from (else the start scene) instead, and the
+/// host keeps the failure for the window to show.
 /// </remarks>
 public sealed class LoadingSceneManager : HostSystem
 {
@@ -15,8 +17,14 @@ public sealed class LoadingSceneManager : HostSystem
     private readonly GameHost host;
     private bool awaitingLoadingScene;
     private long requestFrame;
+    private string? origin;
+    private string? openedTarget;
 
-    private LoadingSceneManager(GameHost host) => this.host = host;
+    private LoadingSceneManager(GameHost host)
+    {
+        this.host = host;
+        host.SceneLoadFailed += GoBackFrom;
+    }
 
     public static LoadingSceneManager Of(GameHost host) => host.GetSystem<LoadingSceneManager>() ?? host.AddSystem(new LoadingSceneManager(host));
 
@@ -29,6 +37,8 @@ public sealed class LoadingSceneManager : HostSystem
     public void Load(string sceneName)
     {
         SceneToLoad = sceneName;
+        if (host.ActiveSceneName != LoadingSceneName)
+            origin = host.ActiveSceneName;
         awaitingLoadingScene = true;
         requestFrame = host.Time.FrameCount;
         host.LoadScene(LoadingSceneName);
@@ -39,7 +49,25 @@ public sealed class LoadingSceneManager : HostSystem
     {
         var target = SceneToLoad;
         SceneToLoad = null;
+        openedTarget = target;
         return target;
+    }
+
+    private void GoBackFrom(SceneLoadFailure failure)
+    {
+        if (host.ActiveSceneName != LoadingSceneName || failure.Scene == LoadingSceneName)
+            return;
+        var start = host.Content?.StartScene;
+        string? back = null;
+        if (failure.Scene == openedTarget)
+            back = origin is not null && origin != failure.Scene ? origin : start;
+        else if (failure.Scene == origin)
+            back = start; // the way back is broken too: the start scene is the last resort
+        openedTarget = null;
+        if (back is null || back == failure.Scene || back == LoadingSceneName)
+            return;
+        host.Log.Warning($"'{failure.Scene}' did not load; going back to '{back}'.");
+        host.LoadScene(back);
     }
 
     public override void AfterInput()

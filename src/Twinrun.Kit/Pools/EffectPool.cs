@@ -14,7 +14,7 @@ namespace Twinrun.Kit.Pools;
 public sealed class EffectPool : HostSystem
 {
     private readonly GameHost host;
-    private readonly Dictionary<SceneObject, List<SceneObject>> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, PoolCopies> copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<Animator> animators = [];
 
     private EffectPool(GameHost host) => this.host = host;
@@ -26,19 +26,11 @@ public sealed class EffectPool : HostSystem
     {
         if (!copies.TryGetValue(template, out var made))
         {
-            made = new List<SceneObject>(4);
+            made = new PoolCopies();
             copies[template] = made;
         }
-        for (var i = 0; i < made.Count; i++)
+        if (made.FirstFree() is { } copy)
         {
-            var copy = made[i];
-            if (copy.IsDestroyed)
-            {
-                made.RemoveAt(i--);
-                continue;
-            }
-            if (copy.ActiveSelf)
-                continue;
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
             RestartAnimators(copy);

@@ -33,7 +33,7 @@ public class MultipleObjectPool : ObjectPool
             var entry = Pool[(start + step) % Pool.Count];
             if (!entry.Enabled || entry.GameObjectToPool is null)
                 continue;
-            var copy = FirstFree(entry.Copies);
+            var copy = entry.Copies.FirstFree();
             if (copy is null && entry.PoolCanExpand)
                 copy = AddCopy(entry.GameObjectToPool, entry.Copies);
             if (copy is not null)

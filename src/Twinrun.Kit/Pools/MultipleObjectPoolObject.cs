@@ -13,5 +13,5 @@ public sealed class MultipleObjectPoolObject
     /// <summary>Disabled entries hand out nothing; their copies stay where they are.</summary>
     public bool Enabled = true;
 
-    internal readonly List<SceneObject> Copies = [];
+    internal readonly PoolCopies Copies = new();
 }

@@ -21,7 +21,7 @@ public abstract class ObjectPool : Behaviour
     protected override void OnCreated() => FillPool();
 
     /// <summary>Makes one inactive copy of <paramref name="template"/> and adds it to <paramref name="copies"/>.</summary>
-    protected SceneObject AddCopy(SceneObject template, List<SceneObject> copies)
+    internal SceneObject AddCopy(SceneObject template, PoolCopies copies)
     {
         // Made under an object outside the scene, so the copy does not wake before it is handed out; switching the
         // holder off and on instead would run the deactivation and activation hooks of every copy in use.
@@ -31,23 +31,6 @@ public abstract class ObjectPool : Behaviour
         copy.Transform.SetParent(Holder().Transform, keepWorldPose: false);
         copies.Add(copy);
         return copy;
-    }
-
-    /// <summary>The first inactive copy, or null; copies destroyed by others are forgotten.</summary>
-    protected static SceneObject? FirstFree(List<SceneObject> copies)
-    {
-        for (var i = 0; i < copies.Count; i++)
-        {
-            var copy = copies[i];
-            if (copy.IsDestroyed)
-            {
-                copies.RemoveAt(i--);
-                continue;
-            }
-            if (!copy.ActiveSelf)
-                return copy;
-        }
-        return null;
     }
 
     private SceneObject Holder()

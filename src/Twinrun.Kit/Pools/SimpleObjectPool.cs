@@ -14,7 +14,7 @@ public class SimpleObjectPool : ObjectPool
     /// <summary>When every copy is in use, make another instead of giving none.</summary>
     public bool PoolCanExpand = true;
 
-    private readonly List<SceneObject> copies = [];
+    private readonly PoolCopies copies = new();
     private bool filled;
     private bool reportedMissing;
 
@@ -23,7 +23,7 @@ public class SimpleObjectPool : ObjectPool
     public override SceneObject? GetPooledGameObject()
     {
         FillPool();
-        var free = FirstFree(copies);
+        var free = copies.FirstFree();
         if (free is not null || !PoolCanExpand || GameObjectToPool is null)
             return free;
         return AddCopy(GameObjectToPool, copies);

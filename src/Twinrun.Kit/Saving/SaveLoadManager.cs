@@ -52,7 +52,11 @@ public sealed class SaveLoadManager : HostSystem
             return null;
         var root = Path.GetFullPath(Path.Combine(host.DataFolder, SaveRoot));
         var path = Path.GetFullPath(Path.Combine(root, folderName, fileName));
-        return path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return null;
+        // A folder under the save root that is a link out of it would take the save elsewhere. (A file that is such a
+        // link is found unreadable when read, and left alone.)
+        return FolderLinks.FirstLinkOut(root, Path.GetDirectoryName(path)!) is null ? path : null;
     }
 
     public bool SaveFile(object saveObject, string fileName, string folderName)
@@ -71,7 +75,7 @@ public sealed class SaveLoadManager : HostSystem
         var path = PathOf(fileName, folderName);
         if (path is null)
         {
-            host.Log.Error($"Save file '{folderName}{fileName}' is not a name inside the save folder.");
+            host.Log.Error($"Save file '{folderName}{fileName}' is not a name inside the save folder (or reaches out of it through a link).");
             return false;
         }
         if (unreadable.Contains(path))

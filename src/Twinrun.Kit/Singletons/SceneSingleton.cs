@@ -13,6 +13,12 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     [ThreadStatic]
     private static T? instance;
 
+    [ThreadStatic]
+    private static GameHost? missedIn;
+
+    [ThreadStatic]
+    private static long missedAt;
+
     public static T Instance => instance = SingletonLookup.Resolve(instance, GameHost.Current, IsCurrent);
 
     /// <summary>True when the current scene holds an instance; does not create one.</summary>
@@ -23,9 +29,16 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
             var host = GameHost.Current;
             if (instance is { } known && IsCurrent(known, host))
                 return true;
-            // Found ones are kept, so asking every frame searches the scene once, not every time.
-            if (host.FindObjectOfType<T>(includeInactive: true) is not { } found || !IsCurrent(found, host))
+            // Asking every frame searches the scene once, not every time: a found one is kept, and a search that
+            // found none is not repeated until something may have come into the scene.
+            if (missedIn == host && missedAt == host.SceneChanges)
                 return false;
+            if (host.FindObjectOfType<T>(includeInactive: true) is not { } found || !IsCurrent(found, host))
+            {
+                missedIn = host;
+                missedAt = host.SceneChanges;
+                return false;
+            }
             instance = found;
             return true;
         }

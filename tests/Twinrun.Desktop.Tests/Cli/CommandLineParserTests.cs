@@ -35,6 +35,19 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void The_report_options_and_every_watch_form_are_read()
+    {
+        var options = CommandLineParser.Parse([
+            "--headless", "--frames", "60", "--events", "--trace", "--log-lines", "40", "--memory",
+            "--watch", "/HUD/Canvas/Countdown:Text.Value", "--watch", "/Level.position", "--watch", "count:/Level/Coin*",
+        ]);
+
+        Assert.Equal((true, true, 40, true), (options.Events, options.Trace, options.LogLines, options.Memory));
+        Assert.Equal(["/HUD/Canvas/Countdown:Text.Value", "/Level.position", "count:/Level/Coin*"], options.Watches);
+        Assert.True(CommandLineParser.Parse(["--check", "--content", "other"]) is { Check: true, ContentFolder: "other" });
+    }
+
+    [Fact]
     public void A_screenshot_takes_its_file_and_frame_count()
     {
         var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "30"]);
@@ -75,9 +88,9 @@ public class CommandLineParserTests
     [InlineData("--frames wants a whole number from 0, got 'ten'", "--headless", "--frames", "ten")]
     [InlineData("--dt wants a positive number of seconds, got '0'", "--headless", "--frames", "1", "--dt", "0")]
     [InlineData("--dt wants a positive number of seconds, got 'NaN'", "--headless", "--frames", "1", "--dt", "NaN")]
-    [InlineData("--watch wants Type.Field or /Path/To/Object, got 'GameManager'", "--headless", "--frames", "1", "--watch", "GameManager")]
-    [InlineData("--watch wants Type.Field or /Path/To/Object, got 'A.B.C'", "--headless", "--frames", "1", "--watch", "A.B.C")]
-    [InlineData("--watch wants Type.Field or /Path/To/Object, got '/'", "--headless", "--frames", "1", "--watch", "/")]
+    [InlineData("--watch wants Type.Member, /Path, /Path.position, /Path.rotation, /Path.active, /Path:Type.Member or count:/Path/Pattern*, got 'GameManager'", "--headless", "--frames", "1", "--watch", "GameManager")]
+    [InlineData("--watch wants Type.Member, /Path, /Path.position, /Path.rotation, /Path.active, /Path:Type.Member or count:/Path/Pattern*, got 'A.B.C'", "--headless", "--frames", "1", "--watch", "A.B.C")]
+    [InlineData("--watch wants Type.Member, /Path, /Path.position, /Path.rotation, /Path.active, /Path:Type.Member or count:/Path/Pattern*, got '/'", "--headless", "--frames", "1", "--watch", "/")]
     [InlineData("--input only applies to a --headless run or a --screenshot", "--input", "run.yaml")]
     [InlineData("--watch only applies to a --headless run", "--watch", "A.B")]
     [InlineData("--dt only applies to a --headless run", "--dt", "0.1")]
@@ -90,6 +103,13 @@ public class CommandLineParserTests
     [InlineData("--watch only applies to a --headless run", "--replay", "r.yaml", "--watch", "A.B")]
     [InlineData("--record needs at least one frame", "--record", "r.yaml", "--frames", "0")]
     [InlineData("--record needs a value", "--record")]
+    [InlineData("--events only applies to a --headless run", "--events")]
+    [InlineData("--trace only applies to a --headless run", "--screenshot", "a.png", "--frames", "3", "--trace")]
+    [InlineData("--trace cannot be combined with --replay", "--replay", "r.yaml", "--headless", "--trace")]
+    [InlineData("--log-lines wants a whole number from 0 to 1000, got 'all'", "--headless", "--frames", "1", "--log-lines", "all")]
+    [InlineData("--log-lines wants a whole number from 0 to 1000, got '5000'", "--headless", "--frames", "1", "--log-lines", "5000")]
+    [InlineData("--headless cannot be combined with --check", "--check", "--headless")]
+    [InlineData("--scene cannot be combined with --check", "--check", "--scene", "Level1")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

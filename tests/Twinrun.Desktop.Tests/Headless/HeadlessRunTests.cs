@@ -45,7 +45,7 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal("", stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        Assert.Equal(["scene", "sceneIndex", "frames", "time", "objects", "watch", "settings", "log"], Names(root));
+        Assert.Equal(["scene", "sceneIndex", "frames", "time", "objects", "timeScale", "watch", "settings", "log"], Names(root));
         Assert.Equal("Tiny", root.GetProperty("scene").GetString());
         Assert.Equal(1, root.GetProperty("sceneIndex").GetInt32());
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
@@ -104,7 +104,7 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("broken.yaml:2: bad YAML", "- { frame: 1\n")]
+    [InlineData("broken.yaml:1: bad YAML: '{' at column 3 is never closed", "- { frame: 1\n")]
     [InlineData("broken.yaml:1: unknown input button 'Jump'", "- { frame: 1, press: Jump }\n")]
     public void A_broken_input_script_exits_1_naming_its_line(string expected, string script)
     {

@@ -42,7 +42,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("- { frame: 1, touch: began, at: [1, 2]\n- { frame: 2 }\n", 2, "bad YAML")]
+    [InlineData("- { frame: 1, touch: began, at: [1, 2]\n- { frame: 2 }\n", 1, "bad YAML: '{' at column 3 is never closed")]
     [InlineData("frame: 1\n", 1, "an input script is a list of entries")]
     [InlineData("- 5\n", 1, "an entry is a mapping")]
     [InlineData("- { frame: 1, press: Right }\n- { touch: began, at: [1, 2] }\n", 2, "the entry has no 'frame'")]

@@ -66,7 +66,7 @@ public class RecordingFormatTests
     [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput:\n  - { frame: 1, keydown: Right }\n  - { frame: 2, screen: [0, 720] }\n", 4, "'screen' wants a size [width, height] in whole pixels")]
     [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput:\n  - { frame: 1, dt: -1 }\n", 3, "'dt' wants a frame time")]
     [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput:\n  - { frame: 1, keyup: Rihgt }\n", 3, "unknown key 'Rihgt'")]
-    [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput:\n  - { frame: 1, keydown: Right\n", 4, "bad YAML")]
+    [InlineData("recording: { scene: L, frames: 3, frameTime: 0.02 }\ninput:\n  - { frame: 1, keydown: Right\n", 3, "bad YAML: '{' at column 5 is never closed")]
     public void A_damaged_recording_names_its_line(string text, int line, string problem)
     {
         var error = Assert.Throws<ContentException>(() => InputScript.Parse(text, "rec.yaml"));

@@ -30,6 +30,36 @@ public class AchievementPlayTests
         Assert.Contains("theFirestarter", ids);
     }
 
+    [Theory]
+    [InlineData("Level1", "level1Cleared")]
+    [InlineData("Level3", "level3Cleared")]
+    public void Clearing_level_1_or_level_3_unlocks_its_achievement_at_the_end_line(string level, string id)
+    {
+        using var play = new PlaySession(level);
+        play.Host.AdvanceFrames(2);
+        var achievements = AchievementManager.Of(play.Host);
+
+        play.TouchScreen();
+        LevelPilots.For(play, level).RunUntil(() => achievements.Find(id)?.Unlocked == true, id);
+
+        Assert.True(play.IsActive("/HUD/Canvas/VictoryScreen"));
+        Assert.Equal(0, play.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Level4s_winning_script_passes_a_gate_into_the_other_world_and_counts_every_coin()
+    {
+        using var play = new PlaySession("Level4");
+        play.FeedScript("Level4Win.yaml");
+        var achievements = AchievementManager.Of(play.Host);
+
+        play.RunUntil(() => achievements.Find("firstGate")?.Unlocked == true, "the first gate");
+        play.RunUntil(() => play.IsActive("/HUD/Canvas/VictoryScreen"), "the end line");
+
+        Assert.True(achievements.Find("coinCollector")!.Progress * 10 >= Twinrun.Game.Run.GameManager.Instance.Points, "every coin counts");
+        Assert.Equal(0, play.Host.Log.ErrorCount);
+    }
+
     [Fact]
     public void The_start_screen_opens_the_panel_which_shows_every_achievement_and_goes_back()
     {

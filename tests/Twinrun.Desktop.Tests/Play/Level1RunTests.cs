@@ -19,7 +19,7 @@ public class Level1RunTests : IDisposable
 
     // The right side of level 1 is open water: holding Right for a second drops the runner into it. The restart
     // (the main action, single-button scheme) waits until the lost life has been counted.
-    private const string ThreeFallsThenRestart = """
+    internal const string ThreeFallsThenRestart = """
         - { frame: 5, touch: began, at: [640, 360] }
         - { frame: 6, touch: ended }
         - { frame: 20, press: Right }

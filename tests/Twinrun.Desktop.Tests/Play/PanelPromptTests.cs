@@ -39,6 +39,33 @@ public class PanelPromptTests
     }
 
     [Fact]
+    public void The_pause_panel_lies_alone_over_the_start_panel_the_countdown_and_the_lost_life()
+    {
+        using var play = new PlaySession("Level2");
+        play.Host.AdvanceFrames(30);
+        Assert.True(Shown(play, Canvas + "/Countdown"));
+
+        play.Key(Key.Escape);
+        Assert.True(play.IsActive(Canvas + "/PauseScreen"));
+        Assert.False(play.IsActive(Canvas + "/InitialPanel"));
+        Assert.False(Shown(play, Canvas + "/Countdown"));
+        play.Key(Key.Escape);
+        Assert.True(play.IsActive(Canvas + "/InitialPanel"));
+        Assert.True(Shown(play, Canvas + "/Countdown"));
+
+        play.Key(Key.Space);
+        play.Feed.Press("Right");
+        play.RunUntil(() => GameManager.Instance.Status == Status.LifeLost, "a fall");
+        play.Feed.Release("Right");
+        play.Host.AdvanceFrames(1);
+        play.Key(Key.Escape);
+        Assert.False(play.IsActive(Canvas + "/LifeLostPanel"));
+        play.Key(Key.Escape);
+        Assert.True(play.IsActive(Canvas + "/LifeLostPanel"));
+        Assert.False(play.IsActive(Canvas + "/InitialPanel"));
+    }
+
+    [Fact]
     public void A_fall_during_level2s_countdown_costs_a_life_and_space_goes_on_to_a_run_that_starts()
     {
         using var play = new PlaySession("Level2");

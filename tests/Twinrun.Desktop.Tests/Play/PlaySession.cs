@@ -34,6 +34,13 @@ public sealed class PlaySession : IDisposable
 
     public string Scene => Host.ActiveSceneName;
 
+    /// <summary>The path of an input script of the play tests (tests/Twinrun.Desktop.Tests/Play/Scripts).</summary>
+    public static string ScriptPath(string name) => Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", name);
+
+    /// <summary>From the next frame on, input comes from that script, as the command line's --input gives it.</summary>
+    public void FeedScript(string name) =>
+        Host.InputFeed = new InputScriptFeed(Host, InputScript.Load(ScriptPath(name), Host.Content?.InputMap));
+
     /// <summary>One frame with the button down, one with it up.</summary>
     public void Tap(string button)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine;
 using Twinrun.Engine.Animation;
-using Twinrun.Engine.Input;
 using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Game.Run;
@@ -12,13 +11,11 @@ namespace Twinrun.Desktop.Tests.Play;
 /// <summary>The flying and swimming samples, opened from the samples list and played with their scripts.</summary>
 public class SamplePlayTests
 {
-    private static readonly string Scripts = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts");
-
     /// <summary>The scene straight from the command line's --scene, fed by a script as --input would.</summary>
     private static PlaySession Scripted(string scene, string script)
     {
         var play = new PlaySession(scene);
-        play.Host.InputFeed = new InputScriptFeed(play.Host, InputScript.Load(Path.Combine(Scripts, script), play.Host.Content?.InputMap));
+        play.FeedScript(script);
         return play;
     }
 

@@ -107,7 +107,7 @@ public class RealWindowTests(ITestOutputHelper output)
     public void Flappy_pillars_hung_upside_down_from_the_sky_show()
     {
         using var temp = new TempFolder();
-        var script = Path.Combine(RepositoryPaths.Root, "tests", "Twinrun.Desktop.Tests", "Play", "Scripts", "FlappyLongFlaps.yaml");
+        var script = Play.PlaySession.ScriptPath("FlappyLongFlaps.yaml");
         if (WindowShot.Take(output, temp, RepositoryPaths.Content, "Flappy", 560, script) is not { } image)
             return;
         try

@@ -32,6 +32,25 @@ public class UITests
     }
 
     [Theory]
+    [InlineData(1280, 720, 0f, 1f)]
+    [InlineData(2560, 1440, 0f, 2f)]
+    [InlineData(640, 720, 0f, 1f)]
+    [InlineData(640, 720, 1280f, 0.5f)]
+    [InlineData(2560, 720, 1280f, 1f)]
+    [InlineData(720, 1280, 1280f, 0.5625f)]
+    public void A_reference_width_scales_the_layout_down_to_fit_a_narrow_or_tall_screen(int width, int height, float referenceWidth, float scale)
+    {
+        var host = new GameHost();
+        host.Input.ScreenWidth = width;
+        host.Input.ScreenHeight = height;
+        var canvas = host.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.ReferenceHeight = 720f;
+        canvas.ReferenceWidth = referenceWidth;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 1200)]
     public void Anchored_rectangles_follow_the_screen_size(int width, int height)

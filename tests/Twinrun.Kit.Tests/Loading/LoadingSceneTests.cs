@@ -100,4 +100,20 @@ public class LoadingSceneTests
         Assert.Equal("Level1", host.ActiveSceneName);
         Assert.Equal(1, Hosts.LogCount(host, LogLevel.Warning, "did not open"));
     }
+
+    [Fact]
+    public void A_target_that_fails_to_load_goes_back_to_the_scene_it_was_asked_from_and_keeps_the_error()
+    {
+        static void Broken(GameHost host, Scene scene) => throw new Engine.Content.ContentException("content/scenes/Level2.yaml", 12, "unknown layer 'Grund'");
+        var content = new SceneTable().Add("Menu").Add("Level1").Add("Level2", Broken).Add(LoadingSceneManager.LoadingSceneName, LoadingScene, inBuild: false);
+        var host = Hosts.Quiet(content: content);
+        host.TryLoadSceneNow("Level1", out _);
+
+        LoadingSceneManager.LoadScene("Level2");
+        host.AdvanceSeconds(1f);
+
+        Assert.Equal("Level1", host.ActiveSceneName);
+        Assert.Equal("Level2", host.LoadFailure?.Scene);
+        Assert.Equal("content/scenes/Level2.yaml:12: unknown layer 'Grund'", host.LoadFailure?.Message);
+    }
 }

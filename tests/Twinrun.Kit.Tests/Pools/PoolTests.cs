@@ -36,6 +36,45 @@ public class PoolTests
         return pool;
     }
 
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(5, 11)]
+    [InlineData(40, 29)]
+    public void A_copy_is_never_handed_out_while_in_use_and_a_free_one_is_always_found(int size, int seed)
+    {
+        var host = Hosts.Quiet();
+        var pool = SimplePool(host, size, canExpand: false);
+        var random = new Random(seed);
+        var inUse = new List<SceneObject>();
+        for (var step = 0; step < 400; step++)
+        {
+            if (inUse.Count > 0 && random.Next(2) == 0)
+            {
+                // Returned in any order, some by destruction, which takes the copy out of the pool for good.
+                var back = inUse[random.Next(inUse.Count)];
+                inUse.Remove(back);
+                if (random.Next(8) == 0)
+                    host.DestroyImmediate(back);
+                else
+                    back.SetActive(false);
+                continue;
+            }
+            var copy = pool.GetPooledGameObject();
+            var live = pool.CopyCount;
+            if (inUse.Count == live)
+            {
+                Assert.Null(copy);
+                continue;
+            }
+            Assert.NotNull(copy);
+            Assert.False(copy.ActiveSelf);
+            Assert.False(copy.IsDestroyed);
+            Assert.DoesNotContain(copy, inUse);
+            copy.SetActive(true);
+            inUse.Add(copy);
+        }
+    }
+
     [Fact]
     public void Pool_that_may_not_grow_gives_none_when_every_copy_is_out()
     {

@@ -67,6 +67,21 @@ public class SaveSafetyTests
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
+    [Fact]
+    public void A_save_folder_that_links_out_of_the_save_root_is_not_written_through()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        var host = Hosts.Quiet(data.Path);
+        Directory.CreateDirectory(Path.Combine(data.Path, SaveLoadManager.SaveRoot));
+        Directory.CreateSymbolicLink(Path.Combine(data.Path, SaveLoadManager.SaveRoot, "Vantorel"), outside.Path);
+
+        Assert.False(SaveLoadManager.Save(new SoundSwitches(), File, Folder));
+
+        Assert.Empty(Directory.GetFileSystemEntries(outside.Path));
+        Assert.Equal(1, Hosts.LogCount(host, LogLevel.Error, "through a link"));
+    }
+
     [Theory]
     [InlineData("sound\0.settings", Folder)]
     [InlineData(File, "Van\0torel/")]

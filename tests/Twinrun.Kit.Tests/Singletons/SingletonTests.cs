@@ -8,6 +8,44 @@ public class SingletonTests
     private const float Step = 1f / 60f;
     private readonly GameHost host = new();
 
+    [Theory]
+    [InlineData("component added")]
+    [InlineData("object parented")]
+    [InlineData("root added")]
+    [InlineData("scene swapped")]
+    public void A_scene_singleton_that_arrives_after_a_miss_is_found(string arrival)
+    {
+        var inScene = host.CreateObject("Holder");
+        Assert.False(SceneManagerProbe.HasInstance);
+        Assert.False(SceneManagerProbe.HasInstance);
+
+        // Switched off, so it never wakes: only a search can find it.
+        var carrier = arrival == "component added" ? host.CreateObject("Carrier") : host.CreateDetachedObject("Carrier");
+        carrier.SetActive(false);
+        Assert.False(SceneManagerProbe.HasInstance);
+        var manager = carrier.AddComponent<SceneManagerProbe>();
+        if (arrival != "component added")
+            Assert.False(SceneManagerProbe.HasInstance);
+        switch (arrival)
+        {
+            case "object parented":
+                carrier.Transform.SetParent(inScene.Transform);
+                break;
+            case "root added":
+                host.AddRoot(host.ActiveScene, carrier);
+                break;
+            case "scene swapped":
+                var next = new Scene("Next", 2);
+                host.AddRoot(next, carrier);
+                Assert.False(SceneManagerProbe.HasInstance);
+                host.SwapScene(next);
+                break;
+        }
+
+        Assert.True(SceneManagerProbe.HasInstance);
+        Assert.Same(manager, SceneManagerProbe.Instance);
+    }
+
     [Fact]
     public void Scene_singleton_is_found_before_its_own_OnCreated_ran()
     {
