@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine;
+using Twinrun.Game.Player;
 using Twinrun.Game.Run;
 using Twinrun.Kit.Helpers;
 
@@ -12,7 +13,7 @@ namespace Twinrun.Game.Samples;
 /// casts down from its centre, follows the surface when it is close below, and otherwise falls under its own
 /// gravity until it lands. Nothing moves before the first touch nor once the game is over.
 /// </remarks>
-public class HillRunner2D : Player.PlayableCharacter
+public class HillRunner2D : PlayableCharacter
 {
     private const string GroundLayerName = "Ground";
     private const float ProbeLength = 30f;
