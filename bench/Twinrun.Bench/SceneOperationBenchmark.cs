@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Twinrun.Engine;
 using Twinrun.Engine.Animation;
@@ -30,6 +31,8 @@ public class SceneOperationBenchmark
         for (var i = 0; i < Objects; i++)
         {
             var tile = host.CreateObject("Tile" + i);
+            // Apart, as on a track: piled in one place every collider would touch every other.
+            tile.Transform.Position = new Vector3(i % 100 * 2f, 0f, i / 100 * 2f);
             tile.AddComponent<MeshRenderer>();
             tile.AddComponent<Animator>();
             tile.AddComponent<BoxCollider>();

@@ -131,6 +131,7 @@ public abstract class Behaviour : Component
 
     protected internal sealed override void HandleDestroyed()
     {
+        Host.NoteBehaviourDestroyed();
         Host.Sequences.StopAll(this);
         Host.Scheduler.CancelAll(this);
         HookGuard.Run(this, OnDestroyed);
