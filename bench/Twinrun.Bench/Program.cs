@@ -32,7 +32,7 @@ public static class Program
             bench.EndRun();
             bench.Cleanup();
             // CPU time over all threads (the software renderer's too) is steadier than wall time on a busy machine.
-            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms, processor time {FrameTimer.Ms(cpuMs)} ms");
+            Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms, processor time {FrameTimer.Ms(cpuMs)} ms, drawing allocated {bench.DrawingBytes} bytes in {frameCount} frames");
             return;
         }
         if (args is ["--soak", var soakFrames])

@@ -56,6 +56,7 @@ public class WindowFrameBenchmark
         for (var i = 0; i < 2 + WarmupFrames; i++)
             DrawFrame();
         ExpectRunInProgress("after the warm-up");
+        DrawingBytes = 0;
     }
 
     [Benchmark]
@@ -77,11 +78,16 @@ public class WindowFrameBenchmark
         data.Dispose();
     }
 
+    /// <summary>Bytes the drawing alone (not the game's frame) has allocated since the last run started.</summary>
+    public long DrawingBytes { get; private set; }
+
     private void DrawFrame()
     {
         host.Frame(FrameTime);
         BeginDrawing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         SceneDrawer.Draw(host, debugBounds: false);
+        DrawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         EndDrawing();
     }
 

@@ -8,15 +8,20 @@ namespace Twinrun.Desktop.Drawing;
 
 /// <summary>Collects a frame's mesh draws and sends them out together: opaque draws grouped by shape, texture,
 /// colour and surface (one instanced draw per group), then see-through ones from far to near.</summary>
-/// <remarks>Batches, their transform arrays and the see-through list are kept from frame to frame, so a warm frame allocates nothing.</remarks>
+/// <remarks>Batches, their transform arrays, the groups' table and the see-through list are kept from frame to
+/// frame and refilled, so a warm frame allocates nothing, however the colours change.</remarks>
 internal sealed unsafe class MeshDrawer
 {
-    private static readonly Comparer FarToNear = new();
+    // A cached delegate: sorting with an IComparer makes a new delegate each call.
+    private static readonly Comparison<TransparentDraw> FarToNear = static (x, y) => y.Distance.CompareTo(x.Distance);
 
     private readonly MeshLibrary meshes = new();
     private readonly LitShader? shader = LitShader.Load();
     private readonly Dictionary<MeshBatchKey, MeshBatch> batches = [];
     private readonly List<MeshBatch> used = [];
+
+    // Batches made so far, in the order this frame's groups take them: used[i] is spare[i].
+    private readonly List<MeshBatch> spare = [];
     private readonly List<TransparentDraw> transparent = [];
     private RMaterial material = LoadMaterialDefault();
     private Vector3 eye;
@@ -54,11 +59,11 @@ internal sealed unsafe class MeshDrawer
         var key = new MeshBatchKey(shape, texture.Id, Pack(color), look);
         if (!batches.TryGetValue(key, out var batch))
         {
-            batch = new MeshBatch(shape, texture, color, look);
+            batch = used.Count < spare.Count ? spare[used.Count] : Grow();
+            batch.Reset(shape, texture, color, look);
             batches.Add(key, batch);
-        }
-        if (batch.Count == 0)
             used.Add(batch);
+        }
         batch.Add(transform);
     }
 
@@ -74,12 +79,9 @@ internal sealed unsafe class MeshDrawer
     {
         Rlgl.DrawRenderBatchActive();
         for (var i = 0; i < used.Count; i++)
-        {
-            var batch = used[i];
-            DrawBatch(batch);
-            batch.Clear();
-        }
+            DrawBatch(used[i]);
         used.Clear();
+        batches.Clear();
         if (transparent.Count > 0)
         {
             transparent.Sort(FarToNear);
@@ -142,10 +144,13 @@ internal sealed unsafe class MeshDrawer
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
     }
 
+    private MeshBatch Grow()
+    {
+        var batch = new MeshBatch();
+        spare.Add(batch);
+        return batch;
+    }
+
     private static uint Pack(Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
-    private sealed class Comparer : IComparer<TransparentDraw>
-    {
-        public int Compare(TransparentDraw x, TransparentDraw y) => y.Distance.CompareTo(x.Distance);
-    }
 }

@@ -84,6 +84,24 @@ public class ScenarioTests
         Assert.False(scenario.Events[0].Status);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Without_a_positive_evaluation_frequency_the_scenario_is_evaluated_every_frame(float frequency)
+    {
+        var scene = new LevelScene();
+        var scenario = Place<OneTimeEvent>(scene, s =>
+        {
+            s.At = "00:00:00:500";
+            s.EvaluationFrequency = frequency;
+        });
+
+        scene.Frames(64);
+
+        var fired = Assert.Single(scenario.FiredAtRunningTime);
+        Assert.Equal(0.5f, fired, 0.03f);
+    }
+
     [Fact]
     public void The_score_event_at_10_fires_once_even_when_the_points_drop_below_10_and_rise_again()
     {
