@@ -11,9 +11,7 @@ public static class HeadlessRunner
     public static int Run(CommandLineOptions options, TextWriter stdout, GameSession.ContentOpener openContent)
     {
         GameSession.RegisterComponentTypes();
-        var watches = new List<Watch>(options.Watches.Count);
-        foreach (var text in options.Watches)
-            watches.Add(Watch.Resolve(text));
+        var watches = Watch.ResolveAll(options.Watches);
         EventRecorder? events = null;
         // The recorder listens before the scene loads: a scene may broadcast as it wakes.
         var host = GameSession.Start(options, openContent, options.Events ? h => EventBus.Of(h).Add(events = new EventRecorder(h)) : null);

@@ -30,6 +30,15 @@ public sealed class Watch
     public string Text { get; }
 
     /// <summary>Resolves a watch; an unknown type or member, or a form it does not know, is a command-line error.</summary>
+    /// <summary>Every text resolved, in order; the first that names nothing is a command-line error.</summary>
+    public static List<Watch> ResolveAll(IReadOnlyList<string> texts)
+    {
+        var watches = new List<Watch>(texts.Count);
+        foreach (var text in texts)
+            watches.Add(Resolve(text));
+        return watches;
+    }
+
     public static Watch Resolve(string text)
     {
         try

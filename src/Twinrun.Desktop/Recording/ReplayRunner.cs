@@ -14,9 +14,7 @@ public static class ReplayRunner
         using var replay = PreparedReplay.Prepare(options, stderr);
         // The recording's own watches unless others are asked for, so its report can be compared whole.
         var asked = options.Watches.Count > 0 ? options.Watches : replay.Header.Watches ?? [];
-        var watches = new List<Watch>(asked.Count);
-        foreach (var text in asked)
-            watches.Add(Watch.Resolve(text));
+        var watches = Watch.ResolveAll(asked);
         if (!options.Headless)
             return WindowRunner.Run(replay.Options, stderr, openContent, replay);
         var host = GameSession.Start(replay.Options, openContent);

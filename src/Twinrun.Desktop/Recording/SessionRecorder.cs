@@ -26,7 +26,7 @@ public sealed class SessionRecorder
     private readonly string dataFolder;
     private readonly string contentFolder;
     private readonly string contentHash;
-    private readonly List<Watch> watches = [];
+    private readonly List<Watch> watches;
     private InputRecorder recorder = new(RecordingFrameTime);
     private RecordingHeader header = new("", 0, RecordingFrameTime);
     private int errorsSeen;
@@ -41,8 +41,7 @@ public sealed class SessionRecorder
         contentHash = ContentDigest.Of(contentFolder);
         Target = options.Record;
         GameSession.RegisterComponentTypes();
-        foreach (var text in options.Watches)
-            watches.Add(Watch.Resolve(text));
+        watches = Watch.ResolveAll(options.Watches);
     }
 
     /// <summary>The file a running recording goes to; null while none runs.</summary>

@@ -67,7 +67,9 @@ public static class StoredFiles
                 if (prefix.Length > 0 || !RecordingFolders.Contains(entry.Name))
                     CaptureFolder(sub.FullName, name + "/", files);
             }
-            else if (entry is FileInfo file && IsState(file) && ReadText(file) is { } text)
+            // Read as the game reads its stored files; one it could not read is not state it starts from.
+            else if (entry is FileInfo file && IsState(file)
+                && StoredFileReader.TryReadText(file.FullName, folder, out var text, out _, MaxFileBytes) == StoredFileRead.Read)
             {
                 files[name] = text;
             }
@@ -79,18 +81,4 @@ public static class StoredFiles
         && !file.Name.StartsWith(Diagnostics.DebugLog.DefaultFileName, StringComparison.Ordinal)
         && !file.Name.EndsWith(".tmp", StringComparison.Ordinal)
         && !file.Name.Contains(".corrupt-", StringComparison.Ordinal);
-
-    private static string? ReadText(FileInfo file)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(file.FullName);
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            // A file the game could not read either is not state it starts from.
-            return null;
-        }
-    }
 }
