@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Twinrun.Desktop;
 using Twinrun.Engine;
-using Twinrun.Engine.Content;
-using Twinrun.Game.Run;
 
 namespace Twinrun.Bench;
 
@@ -17,11 +15,11 @@ public class LevelFrameBenchmark
 {
     public const int FramesPerIteration = 480;
     private const float FrameTime = 1f / 60f;
-    private const int WarmupFrames = 60;
 
     private readonly TouchOnceFeed feed = new();
     private TempDataFolder data = null!;
     private string contentPath = null!;
+    private Level1Run run = null!;
     private GameHost host = null!;
 
     [GlobalSetup]
@@ -35,36 +33,16 @@ public class LevelFrameBenchmark
     [IterationSetup]
     public void StartRun()
     {
-        host = new GameHost(new ContentFolder(contentPath), data.Path);
-        host.Log.EchoToConsole = false;
-        if (!host.TryLoadSceneNow("Level1", out var error))
-            throw new InvalidOperationException($"Level1 did not load: {error}");
-        host.InputFeed = feed;
-        host.AdvanceFrames(1, FrameTime);
-        feed.Touch();
-        host.AdvanceFrames(2 + WarmupFrames, FrameTime);
-        ExpectRunInProgress("after the warm-up");
+        run = Level1Run.Start(contentPath, data.Path, feed, static h => h.Frame(FrameTime));
+        host = run.Host;
     }
 
     [Benchmark]
     public void Frame() => host.Frame(FrameTime);
 
     [IterationCleanup]
-    public void EndRun()
-    {
-        ExpectRunInProgress("at the end of the measured frames");
-        host.Quit();
-        host.Log.Dispose();
-    }
+    public void EndRun() => run.End();
 
     [GlobalCleanup]
     public void Cleanup() => data.Dispose();
-
-    // Frames of a finished run cost something else; numbers from them would mislead.
-    private void ExpectRunInProgress(string when)
-    {
-        var status = host.FindObjectOfType<GameManager>()?.Status;
-        if (status != GameManager.GameStatus.GameInProgress)
-            throw new InvalidOperationException($"Level1 run not in progress {when}: {status?.ToString() ?? "no GameManager"}");
-    }
 }

@@ -3,8 +3,6 @@ using Raylib_cs;
 using Twinrun.Desktop;
 using Twinrun.Desktop.Drawing;
 using Twinrun.Engine;
-using Twinrun.Engine.Content;
-using Twinrun.Game.Run;
 using static Raylib_cs.Raylib;
 
 namespace Twinrun.Bench;
@@ -22,12 +20,11 @@ public class WindowFrameBenchmark
 {
     public const int FramesPerIteration = 150;
     private const float FrameTime = 1f / 60f;
-    private const int WarmupFrames = 60;
 
     private readonly TouchOnceFeed feed = new();
     private TempDataFolder data = null!;
     private string contentPath = null!;
-    private GameHost host = null!;
+    private Level1Run run = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -46,29 +43,15 @@ public class WindowFrameBenchmark
     [IterationSetup]
     public void StartRun()
     {
-        host = new GameHost(new ContentFolder(contentPath), data.Path);
-        host.Log.EchoToConsole = false;
-        if (!host.TryLoadSceneNow("Level1", out var error))
-            throw new InvalidOperationException($"Level1 did not load: {error}");
-        host.InputFeed = feed;
-        DrawFrame();
-        feed.Touch();
-        for (var i = 0; i < 2 + WarmupFrames; i++)
-            DrawFrame();
-        ExpectRunInProgress("after the warm-up");
+        run = Level1Run.Start(contentPath, data.Path, feed, DrawFrame);
         DrawingBytes = 0;
     }
 
     [Benchmark]
-    public void Frame() => DrawFrame();
+    public void Frame() => DrawFrame(run.Host);
 
     [IterationCleanup]
-    public void EndRun()
-    {
-        ExpectRunInProgress("at the end of the measured frames");
-        host.Quit();
-        host.Log.Dispose();
-    }
+    public void EndRun() => run.End();
 
     [GlobalCleanup]
     public void Cleanup()
@@ -81,7 +64,7 @@ public class WindowFrameBenchmark
     /// <summary>Bytes the drawing alone (not the game's frame) has allocated since the last run started.</summary>
     public long DrawingBytes { get; private set; }
 
-    private void DrawFrame()
+    private void DrawFrame(GameHost host)
     {
         host.Frame(FrameTime);
         BeginDrawing();
@@ -89,12 +72,5 @@ public class WindowFrameBenchmark
         SceneDrawer.Draw(host, debugBounds: false);
         DrawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         EndDrawing();
-    }
-
-    private void ExpectRunInProgress(string when)
-    {
-        var status = host.FindObjectOfType<GameManager>()?.Status;
-        if (status != GameManager.GameStatus.GameInProgress)
-            throw new InvalidOperationException($"Level1 run not in progress {when}: {status?.ToString() ?? "no GameManager"}");
     }
 }
