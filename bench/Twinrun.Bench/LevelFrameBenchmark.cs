@@ -6,14 +6,14 @@ namespace Twinrun.Bench;
 
 /// <summary>One frame of the first level while a run is in progress, headless.</summary>
 /// <remarks>
-/// A run ends at the end line after about 11 seconds, so every iteration plays a fresh run: load, one touch to
+/// An unsteered runner meets Level1's first gap about three and a half seconds into a run, so every iteration plays a fresh run: load, one touch to
 /// start, a second of warm-up, then <see cref="FramesPerIteration"/> measured frames, all before the end line.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
 public class LevelFrameBenchmark
 {
-    public const int FramesPerIteration = 480;
+    public const int FramesPerIteration = 120;
     private const float FrameTime = 1f / 60f;
 
     private readonly TouchOnceFeed feed = new();
