@@ -7,7 +7,8 @@ namespace Twinrun.Engine.UI;
 /// <remarks>Canvases draw in <see cref="SortingOrder"/> (higher on top); within one, later children draw on top.
 /// A world-space canvas lays its rectangles out around the screen point where the main camera sees its object, and
 /// sizes them with the distance, <see cref="WorldUnitsPerLayoutUnit"/> world units to a layout unit; it is not drawn
-/// while its object is behind the camera or there is no main camera.</remarks>
+/// while its object is nearer the camera than <see cref="MinDistance"/> (passing by, a label would grow to cover the
+/// screen), behind it, or when there is no main camera.</remarks>
 public sealed class Canvas : Component
 {
     public int SortingOrder;
@@ -23,6 +24,9 @@ public sealed class Canvas : Component
 
     /// <summary>The size in the world of one layout unit of a world-space canvas (0.01: a 100 wide bar is 1 unit wide).</summary>
     public float WorldUnitsPerLayoutUnit = 0.01f;
+
+    /// <summary>The depth in front of the camera below which a world-space canvas is not drawn.</summary>
+    public float MinDistance = 5f;
 
     /// <summary>Pixels per layout unit for the current screen (and, in the world, the current distance).</summary>
     public float ScaleFactor
@@ -54,8 +58,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>False for a world-space canvas behind the camera or without a main camera.</summary>
-    public bool IsVisible => !WorldSpace || (ViewCamera() is { } camera && camera.WorldToScreenPoint(Transform.Position).Z > camera.NearClip);
+    /// <summary>False for a world-space canvas too near the camera, behind it, or without a main camera.</summary>
+    public bool IsVisible =>
+        !WorldSpace || (ViewCamera() is { } camera && camera.WorldToScreenPoint(Transform.Position).Z > Math.Max(camera.NearClip, MinDistance));
 
     private Camera? ViewCamera() => RenderingSystem.Of(Host).ViewCamera;
 

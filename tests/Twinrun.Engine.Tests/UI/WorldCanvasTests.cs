@@ -64,6 +64,16 @@ public class WorldCanvasTests
         Assert.Equal(new Rect(0, 0, 1280, 720), screen.Area);
     }
 
+    [Fact]
+    public void A_world_space_canvas_passing_close_by_the_camera_is_not_shown()
+    {
+        var close = Label(new Vector3(5f, 1f, 0f)).Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+        var beyond = Label(new Vector3(1f, 1f, 0f)).Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
+
+        Assert.False(close.IsVisible);
+        Assert.True(beyond.IsVisible);
+    }
+
     private RectTransform Label(Vector3 position)
     {
         var canvas = host.CreateObject("Display");
