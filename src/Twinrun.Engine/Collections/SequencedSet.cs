@@ -4,14 +4,17 @@ namespace Twinrun.Engine.Collections;
 /// about the same however many members there are, and a walk stays correct while members join and leave.</summary>
 /// <remarks>
 /// Members sit in short sorted runs (a small B-tree of one level): a change searches the runs, then moves at most
-/// one run's members. A walk remembers the order of the member it gave last, so after a change it goes on with the
-/// next one in order: it sees a member that joined ahead of it and not one that left.
+/// one run's members. The searches read arrays of orders only (each run's last, each member's), not the members,
+/// so that a large set costs few more cache misses than a small one. A walk remembers the order of the member it
+/// gave last, so after a change it goes on with the next one in order: it sees a member that joined ahead of it and
+/// not one that left.
 /// </remarks>
 internal sealed class SequencedSet<T>
     where T : class, IOrderedMember
 {
     private const int RunSize = 64;
     private readonly List<Run> runs = [];
+    private readonly List<long> lasts = [];
     private int version;
 
     public int Count { get; private set; }
@@ -21,30 +24,40 @@ internal sealed class SequencedSet<T>
     {
         var order = member.Order;
         version++;
-        if (runs.Count == 0 || runs[^1].Last < order)
+        if (runs.Count == 0 || lasts[^1] < order)
         {
             // The common case: the newest member goes last.
             if (runs.Count == 0 || runs[^1].Count == RunSize)
+            {
                 runs.Add(new Run());
+                lasts.Add(order);
+            }
             runs[^1].Insert(runs[^1].Count, member);
+            lasts[^1] = order;
             Count++;
             return;
         }
         var r = FirstRunEndingAtOrAfter(order);
         var run = runs[r];
         var at = run.FirstAtOrAfter(order);
-        if (at < run.Count && run.Items[at]!.Order == order)
+        if (at < run.Count && run.Orders[at] == order)
             return;
         if (run.Count == RunSize)
         {
-            runs.Insert(r + 1, run.SplitOffUpperHalf());
+            var upper = run.SplitOffUpperHalf();
+            runs.Insert(r + 1, upper);
+            lasts.Insert(r + 1, lasts[r]);
+            lasts[r] = run.Last;
             if (at > run.Count)
             {
                 at -= run.Count;
-                run = runs[r + 1];
+                run = upper;
+                r++;
             }
         }
         run.Insert(at, member);
+        // Last of its run only when it went at the end of the lower half of a split run.
+        lasts[r] = run.Last;
         Count++;
     }
 
@@ -52,7 +65,7 @@ internal sealed class SequencedSet<T>
     public bool Remove(T member)
     {
         var order = member.Order;
-        if (runs.Count == 0 || runs[^1].Last < order)
+        if (runs.Count == 0 || lasts[^1] < order)
             return false;
         var r = FirstRunEndingAtOrAfter(order);
         var run = runs[r];
@@ -62,7 +75,14 @@ internal sealed class SequencedSet<T>
         version++;
         run.RemoveAt(at);
         if (run.Count == 0)
+        {
             runs.RemoveAt(r);
+            lasts.RemoveAt(r);
+        }
+        else
+        {
+            lasts[r] = run.Last;
+        }
         Count--;
         return true;
     }
@@ -70,7 +90,7 @@ internal sealed class SequencedSet<T>
     public bool Contains(T member)
     {
         var order = member.Order;
-        if (runs.Count == 0 || runs[^1].Last < order)
+        if (runs.Count == 0 || lasts[^1] < order)
             return false;
         var run = runs[FirstRunEndingAtOrAfter(order)];
         var at = run.FirstAtOrAfter(order);
@@ -82,11 +102,11 @@ internal sealed class SequencedSet<T>
 
     private int FirstRunEndingAtOrAfter(long order)
     {
-        int low = 0, high = runs.Count - 1;
+        int low = 0, high = lasts.Count - 1;
         while (low < high)
         {
             var mid = (low + high) / 2;
-            if (runs[mid].Last < order)
+            if (lasts[mid] < order)
                 low = mid + 1;
             else
                 high = mid;
@@ -120,7 +140,7 @@ internal sealed class SequencedSet<T>
             {
                 // Members joined or left since the last step: find the place again by order.
                 version = set.version;
-                run = runs.Count == 0 || runs[^1].Last <= after ? runs.Count : set.FirstRunEndingAtOrAfter(after + 1);
+                run = runs.Count == 0 || set.lasts[^1] <= after ? runs.Count : set.FirstRunEndingAtOrAfter(after + 1);
                 index = run < runs.Count ? runs[run].FirstAtOrAfter(after + 1) : 0;
             }
             while (run < runs.Count && index >= runs[run].Count)
@@ -128,7 +148,7 @@ internal sealed class SequencedSet<T>
                 run++;
                 index = 0;
             }
-            if (run >= runs.Count || runs[run].Items[index]!.Order > last)
+            if (run >= runs.Count || runs[run].Orders[index] > last)
             {
                 member = null!;
                 return false;
@@ -143,10 +163,11 @@ internal sealed class SequencedSet<T>
     private sealed class Run
     {
         public readonly T?[] Items = new T?[RunSize];
+        public readonly long[] Orders = new long[RunSize];
 
         public int Count { get; private set; }
 
-        public long Last => Items[Count - 1]!.Order;
+        public long Last => Orders[Count - 1];
 
         public int FirstAtOrAfter(long order)
         {
@@ -154,7 +175,7 @@ internal sealed class SequencedSet<T>
             while (low < high)
             {
                 var mid = (low + high) / 2;
-                if (Items[mid]!.Order < order)
+                if (Orders[mid] < order)
                     low = mid + 1;
                 else
                     high = mid;
@@ -165,7 +186,9 @@ internal sealed class SequencedSet<T>
         public void Insert(int at, T member)
         {
             Array.Copy(Items, at, Items, at + 1, Count - at);
+            Array.Copy(Orders, at, Orders, at + 1, Count - at);
             Items[at] = member;
+            Orders[at] = member.Order;
             Count++;
         }
 
@@ -173,6 +196,7 @@ internal sealed class SequencedSet<T>
         {
             Count--;
             Array.Copy(Items, at + 1, Items, at, Count - at);
+            Array.Copy(Orders, at + 1, Orders, at, Count - at);
             Items[Count] = null;
         }
 
@@ -182,6 +206,7 @@ internal sealed class SequencedSet<T>
             var keep = Count / 2;
             var move = Count - keep;
             Array.Copy(Items, keep, upper.Items, 0, move);
+            Array.Copy(Orders, keep, upper.Orders, 0, move);
             Array.Clear(Items, keep, move);
             upper.Count = move;
             Count = keep;
