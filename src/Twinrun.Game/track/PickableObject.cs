@@ -1,8 +1,6 @@
-using System.Collections;
 using Twinrun.Engine;
 using Twinrun.Engine.Audio;
 using Twinrun.Engine.Physics;
-using Twinrun.Engine.Timing;
 using Twinrun.Game.Audio;
 using Twinrun.Game.Player;
 using Twinrun.Kit.Pools;
@@ -12,7 +10,8 @@ namespace Twinrun.Game.Track;
 /// <summary>Something on the track that reacts when the player character runs into it, then switches itself off.</summary>
 /// <remarks>
 /// Order of a pick: the effect, the sound, the variant's reaction, then the switch-off after
-/// <see cref="destroyTimeAfterPick"/>. Until it is off, every new touch picks it again.
+/// <see cref="destroyTimeAfterPick"/> in scaled time, in a later frame. Until it is off, every new touch picks it
+/// again; the first pick's switch-off stands.
 /// </remarks>
 public class PickableObject : Behaviour
 {
@@ -20,6 +19,15 @@ public class PickableObject : Behaviour
     public AudioClip? PickSoundFx;
     public DesignerEvent onPickedEvent = new();
     public float destroyTimeAfterPick;
+
+    // The pending switch-off as plain fields, not a timed sequence: a pick must not allocate.
+    private bool switchOffPending;
+    private double switchOffAt;
+    private long pickedFrame;
+
+    // Bound when the pickup wakes (with its scene), not at its one pick: binding looks the call up by reflection.
+    // A call that cannot bind yet is bound again, and reported, when the pick raises it.
+    protected override void OnCreated() => onPickedEvent.Bind();
 
     protected override void OnContactBegin2D(Collider2D other) => TriggerEnter(other.SceneObject);
 
@@ -31,14 +39,27 @@ public class PickableObject : Behaviour
             return;
         ShowPickFeedback();
         ObjectPicked();
-        StartSequence(DelayDestroy());
+        SwitchOffLater();
     }
 
-    protected virtual IEnumerator DelayDestroy()
+    /// <summary>Switches the object off <see cref="destroyTimeAfterPick"/> scaled seconds from now, and not before
+    /// the next frame; a switch-off already pending stands.</summary>
+    protected void SwitchOffLater()
     {
-        yield return new WaitForSeconds(destroyTimeAfterPick);
-        SceneObject.SetActive(false);
+        if (switchOffPending)
+            return;
+        switchOffPending = true;
+        switchOffAt = Time.TimeAsDouble + destroyTimeAfterPick;
+        pickedFrame = Time.FrameCount;
     }
+
+    protected override void Tick()
+    {
+        if (switchOffPending && Time.FrameCount > pickedFrame && Time.TimeAsDouble >= switchOffAt)
+            SceneObject.SetActive(false);
+    }
+
+    protected override void OnDeactivated() => switchOffPending = false;
 
     protected virtual void ObjectPicked() => onPickedEvent.Invoke();
 
