@@ -15,6 +15,9 @@ namespace Twinrun.Game.Track;
 /// </remarks>
 public class PickableObject : Behaviour
 {
+    // Copies of the effect for picks in quick succession, made when the scene wakes rather than at the first picks.
+    private const int PreparedEffectCopies = 2;
+
     public SceneObject? PickEffect;
     public AudioClip? PickSoundFx;
     public DesignerEvent onPickedEvent = new();
@@ -25,9 +28,15 @@ public class PickableObject : Behaviour
     private double switchOffAt;
     private long pickedFrame;
 
-    // Bound when the pickup wakes (with its scene), not at its one pick: binding looks the call up by reflection.
-    // A call that cannot bind yet is bound again, and reported, when the pick raises it.
-    protected override void OnCreated() => onPickedEvent.Bind();
+    /// <summary>Readies the pick while the scene wakes, not at the pick: binding looks the designer calls up by
+    /// reflection (one that cannot bind yet is bound again, and reported, when the pick raises it), and the effect
+    /// gets its first copies.</summary>
+    protected override void OnCreated()
+    {
+        onPickedEvent.Bind();
+        if (PickEffect is not null)
+            EffectPool.Of(Host).Prepare(PickEffect, PreparedEffectCopies);
+    }
 
     protected override void OnContactBegin2D(Collider2D other) => TriggerEnter(other.SceneObject);
 
