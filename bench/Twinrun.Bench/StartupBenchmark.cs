@@ -9,7 +9,8 @@ namespace Twinrun.Bench;
 /// Raylib-cs window's (needs a display). Medians of each and of the ratios of each round, since the machine is shared.</summary>
 /// <remarks>The game runs from its own build folder (<c>src/Twinrun.Desktop/bin/CONFIG/net10.0</c>, what
 /// <c>dotnet run</c> starts), the twins from this program's folder. A window's time is from just before its process
-/// starts to the mark it prints once its first frame is presented, so closing the window is not counted.</remarks>
+/// starts to the mark it prints once its first frame is presented, so closing the window is not counted.
+/// TWINRUN_BENCH_GAME names another build's twinrun.dll: builds compared through their ratios to the same twins.</remarks>
 public static class StartupBenchmark
 {
     private const string IdleTwin = "Twinrun.Bench.IdleStart.dll";
@@ -61,6 +62,8 @@ public static class StartupBenchmark
 
     private static string GamePath(string configuration)
     {
+        if (Environment.GetEnvironmentVariable("TWINRUN_BENCH_GAME") is { Length: > 0 } chosen)
+            return chosen;
         var root = Path.GetDirectoryName(RepositoryContent.Locate())!;
         var dll = Path.Combine(root, "src", "Twinrun.Desktop", "bin", configuration, "net10.0", "twinrun.dll");
         return File.Exists(dll)
