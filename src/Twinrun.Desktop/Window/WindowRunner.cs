@@ -18,7 +18,8 @@ namespace Twinrun.Desktop.Window;
 /// as a PNG. With --record (and F9) the session's input is kept for a headless replay; an interrupt signal ends the
 /// window as closing it does, so the recording is still written whole. Saving a content file reloads the running
 /// scene (F5 does it by hand); a scene that does not load, then or at a scene change, shows its error across the top
-/// while the scene that works goes on.
+/// while the scene that works goes on. With --first-frame the window closes once its first frame is presented and
+/// says when (<see cref="FirstFrameMark"/>).
 /// </remarks>
 public static class WindowRunner
 {
@@ -93,12 +94,6 @@ public static class WindowRunner
             var sound = AudioSystem.Of(host);
             if (!ReferenceEquals(sound.Backend, audio))
                 sound.Backend = audio;
-            var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
-            if (wanted != frameRate)
-            {
-                frameRate = wanted;
-                SetTargetFPS(frameRate);
-            }
             var frameTime = GetFrameTime();
             var stepped = replayClock?.FrameTimeOf(window.Recorder.Frames)
                 ?? (screenshotFrames > 0 ? CommandLineOptions.DefaultFrameTime : window.Recorder.FrameTime(frameTime));
@@ -142,6 +137,18 @@ public static class WindowRunner
                 return saved ? 0 : Program.ExitFailure;
             }
             EndDrawing();
+            if (options.FirstFrame)
+            {
+                stderr.WriteLine(FirstFrameMark.Line("twinrun", System.Diagnostics.Stopwatch.GetTimestamp()));
+                return 0;
+            }
+            // Set after a frame, not before the first: the cap would hold a quickly drawn first frame back.
+            var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
+            if (wanted != frameRate)
+            {
+                frameRate = wanted;
+                SetTargetFPS(frameRate);
+            }
         }
         return 0;
     }
