@@ -61,6 +61,9 @@ public sealed partial class GameHost
     public InputState Input { get; } = new();
     public DebugLog Log { get; }
 
+    /// <summary>Transforms carrying static 3D colliders that changed since the 3D world's last step.</summary>
+    internal Physics.TransformChangeLog TransformChanges { get; } = new();
+
     /// <summary>Faults of behaviours and systems, each logged once.</summary>
     internal FaultLog Faults => faults ??= new FaultLog(Log);
     public StoredSettings Settings { get; }

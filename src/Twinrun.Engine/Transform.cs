@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinrun.Engine.Physics;
 
 namespace Twinrun.Engine;
 
@@ -18,8 +19,12 @@ public sealed class Transform
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private bool hasCleanChild;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>The 3D world's bookkeeping of the static colliders this transform carries.</summary>
+    internal CarriedStatics Carried;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -45,19 +50,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(); NoteChange(TransformChange.Moved); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); NoteChange(TransformChange.Moved); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(); NoteChange(TransformChange.Scaled); }
     }
 
     public Vector3 LocalEulerAngles
@@ -151,11 +156,15 @@ public sealed class Transform
         var scene = SceneObject.Scene;
         Parent?.children.Remove(this);
         SceneObject.DetachFromRoots();
+        // The static colliders below go with this transform, out of the old parents' counts into the new ones'.
+        AddCarried(Parent, -Carried.Count);
         Parent = parent;
+        AddCarried(parent, Carried.Count);
         if (parent is null)
             SceneObject.SetRootScene(scene);
         else
             parent.children.Add(this);
+        NoteChange(TransformChange.Reparented);
         SceneObject.Host.NoteSceneChange();
         if (keepWorldPose)
         {
@@ -201,12 +210,38 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
 
+    /// <summary>Adds to the count of carried static colliders of <paramref name="from"/> and all its parents.</summary>
+    internal static void AddCarried(Transform? from, int count)
+    {
+        if (count == 0)
+            return;
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            t.Carried.Count += count;
+            // Statics that come later are placed from wherever this transform is then.
+            if (t.Carried.Count == 0)
+                t.Carried.AnchorEpoch = 0;
+        }
+    }
+
+    private void NoteChange(TransformChange change)
+    {
+        // Only what carries static colliders concerns the 3D world; the rest costs this one test.
+        if (Carried.Count != 0)
+            SceneObject.Host.TransformChanges.Note(this, change);
+    }
+
     private void MarkDirty()
     {
         // A dirty transform's descendants are all dirty already: a child refreshes its parent first.
         if (worldDirty)
             return;
         worldDirty = true;
+        // Nor are the children visited when none has refreshed since they were last marked: moving a level whose
+        // thousands of pieces nobody reads costs the same as moving one object.
+        if (!hasCleanChild)
+            return;
+        hasCleanChild = false;
         foreach (var child in children)
             child.MarkDirty();
     }
@@ -225,6 +260,7 @@ public sealed class Transform
         {
             world = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            Parent.hasCleanChild = true;
         }
         worldDirty = false;
     }

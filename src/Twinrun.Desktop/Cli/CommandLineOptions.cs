@@ -33,6 +33,9 @@ public sealed record CommandLineOptions
     /// <summary>Add the heap's size after a full collection to the report.</summary>
     public bool Memory { get; init; }
 
+    /// <summary>Close the window once its first frame is presented, saying when on standard error (start-up timing).</summary>
+    public bool FirstFrame { get; init; }
+
     /// <summary>Load every content file without running and list every problem.</summary>
     public bool Check { get; init; }
     public bool Help { get; init; }

@@ -11,7 +11,8 @@ public static class CommandLineParser
         "               [--headless --frames N [--input FILE] [--watch WATCH]... [--dt SECONDS]\n" +
         "                [--events] [--trace] [--log-lines N] [--memory]]\n" +
         "               [--screenshot FILE --frames N [--input FILE]]\n" +
-        "               [--record FILE [--frames N] [--watch ...]]   [--replay FILE [--headless] [--frames N] [--watch ...]]";
+        "               [--record FILE [--frames N] [--watch ...]]   [--replay FILE [--headless] [--frames N] [--watch ...]]\n" +
+        "               [--first-frame]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +43,9 @@ public static class CommandLineParser
                     break;
                 case "--check":
                     options = options with { Check = true };
+                    break;
+                case "--first-frame":
+                    options = options with { FirstFrame = true };
                     break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i) };
@@ -93,6 +97,15 @@ public static class CommandLineParser
                     throw new CommandLineException($"{arg} cannot be combined with --check (it takes only --content DIR)");
             }
             return;
+        }
+        if (options.FirstFrame)
+        {
+            // The start of an ordinary session, measured: nothing that changes what the window does first.
+            foreach (var name in (ReadOnlySpan<string>)["--headless", "--screenshot", "--record", "--replay", "--frames", "--input"])
+            {
+                if (Contains(args, name))
+                    throw new CommandLineException($"{name} cannot be combined with --first-frame");
+            }
         }
         if (options.Record is not null || options.Replay is not null)
         {

@@ -22,8 +22,8 @@ internal static class AchievementToastDrawer
         if (host.GetSystem<AchievementManager>() is not { } achievements || !achievements.TryGetToast(out var toast))
             return;
         var fonts = SceneDrawer.FontCache;
-        var bold = fonts.Get(true, TitleSize);
-        var regular = fonts.Get(false, LineSize);
+        var bold = fonts.Get(true, TitleSize, toast.Title);
+        var regular = fonts.Get(false, LineSize, Heading);
         var width = Math.Max(fonts.Measure(bold, toast.Title, TitleSize).X, fonts.Measure(regular, Heading, LineSize).X) + 28f;
         var x = screenWidth - width - 16f;
         var y = MathF.Round(screenHeight * TopShare);

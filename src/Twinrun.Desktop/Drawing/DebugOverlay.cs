@@ -18,7 +18,6 @@ public static class DebugOverlay
     public static void Draw(GameHost host, float frameTime)
     {
         var fonts = SceneDrawer.FontCache;
-        var font = fonts.Get(false, Size);
         var entries = host.Log.Entries;
         var shown = Math.Min(LogLines, entries.Count);
         var lineHeight = Size + 4f;
@@ -33,7 +32,7 @@ public static class DebugOverlay
                 $"{frameTime * 1000f:0.0} ms  ({(frameTime > 0 ? 1f / frameTime : 0f):0} fps)   scene {host.ActiveScene.Name} ({host.ActiveScene.BuildIndex})   frame {host.Time.FrameCount}   errors {host.Log.ErrorCount}");
         }
         var y = 14f;
-        fonts.Draw(font, stats, new Vector2(16, y), Size, RColor.White);
+        fonts.Draw(fonts.Get(false, Size, stats), stats, new Vector2(16, y), Size, RColor.White);
         y += lineHeight * 1.5f;
         for (var i = entries.Count - shown; i < entries.Count; i++)
         {
@@ -44,7 +43,7 @@ public static class DebugOverlay
                 LogLevel.Warning => new RColor(255, 220, 120, 255),
                 _ => new RColor(220, 220, 220, 255),
             };
-            fonts.Draw(font, e.Message, new Vector2(16, y), Size, color);
+            fonts.Draw(fonts.Get(false, Size, e.Message), e.Message, new Vector2(16, y), Size, color);
             y += lineHeight;
         }
     }

@@ -24,28 +24,26 @@ internal static class LoadFailureBanner
         if (host.LoadFailure is not { } failure)
             return;
         var fonts = SceneDrawer.FontCache;
-        var font = fonts.Get(false, Size);
-        var bold = fonts.Get(true, Size);
         var width = GetScreenWidth();
         if (!ReferenceEquals(failure, shown) || width != shownWidth)
         {
             shown = failure;
             shownWidth = width;
             title = $"Scene '{failure.Scene}' did not load";
-            lines = Wrap(failure.Message, width - (2 * Margin), text => fonts.Measure(font, text, Size).X);
+            lines = Wrap(failure.Message, width - (2 * Margin), text => fonts.Measure(fonts.Get(false, Size, text), text, Size).X);
         }
         var lineHeight = Size + 6f;
         var height = Margin * 2 + lineHeight * (lines.Count + 2);
         DrawRectangle(0, 0, width, (int)height, new RColor(120, 16, 16, 235));
         var y = Margin;
-        fonts.Draw(bold, title, new Vector2(Margin, y), Size, RColor.White);
+        fonts.Draw(fonts.Get(true, Size, title), title, new Vector2(Margin, y), Size, RColor.White);
         y += lineHeight;
         foreach (var line in lines)
         {
-            fonts.Draw(font, line, new Vector2(Margin, y), Size, new RColor(255, 228, 200, 255));
+            fonts.Draw(fonts.Get(false, Size, line), line, new Vector2(Margin, y), Size, new RColor(255, 228, 200, 255));
             y += lineHeight;
         }
-        fonts.Draw(font, Hint, new Vector2(Margin, y), Size * 0.8f, new RColor(240, 200, 200, 255));
+        fonts.Draw(fonts.Get(false, Size, Hint), Hint, new Vector2(Margin, y), Size * 0.8f, new RColor(240, 200, 200, 255));
     }
 
     /// <summary>Breaks the message at spaces (or anywhere in a word too long) so each line fits the width.</summary>

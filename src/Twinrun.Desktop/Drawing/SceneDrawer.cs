@@ -51,6 +51,7 @@ public static class SceneDrawer
         if (!located && host.Content is Twinrun.Engine.Content.ContentFolder opened)
             ContentFolder = opened.Root;
         _ = ContentFolder;
+        Fonts.BeginFrame();
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         host.Input.ScreenWidth = width;

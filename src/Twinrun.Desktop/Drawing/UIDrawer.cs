@@ -93,7 +93,7 @@ internal sealed class UIDrawer(TextureCache textures, FontCache fonts)
         if (string.IsNullOrEmpty(text.Value))
             return;
         var size = MathF.Max(1f, text.FontSize * scale);
-        var font = fonts.Get(text.Bold, size);
+        var font = fonts.Get(text.Bold, size, text.Value);
         var measured = fonts.Measure(font, text.Value, size);
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;

@@ -25,7 +25,7 @@ public sealed class SessionRecorder
     private readonly TextWriter stderr;
     private readonly string dataFolder;
     private readonly string contentFolder;
-    private readonly string contentHash;
+    private readonly Task<string> contentHash;
     private readonly List<Watch> watches;
     private InputRecorder recorder = new(RecordingFrameTime);
     private RecordingHeader header = new("", 0, RecordingFrameTime);
@@ -38,7 +38,8 @@ public sealed class SessionRecorder
         this.stderr = stderr;
         dataFolder = GameSession.DataFolderOf(options);
         contentFolder = Path.GetFullPath(ContentLocator.Locate(options.ContentFolder));
-        contentHash = ContentDigest.Of(contentFolder);
+        // Only what the session writes needs the digest of every content file: it is read beside the start.
+        contentHash = Task.Run(() => ContentDigest.Of(contentFolder));
         Target = options.Record;
         GameSession.RegisterComponentTypes();
         watches = Watch.ResolveAll(options.Watches);
@@ -57,7 +58,7 @@ public sealed class SessionRecorder
     {
         var stored = StoredFiles.Capture(dataFolder);
         var host = GameSession.Start(scene is null ? options : options with { Scene = scene }, openContent);
-        header = new RecordingHeader(host.ActiveSceneName, 0, RecordingFrameTime, contentFolder, contentHash, stored, Watches: options.Watches);
+        header = new RecordingHeader(host.ActiveSceneName, 0, RecordingFrameTime, contentFolder, null, stored, Watches: options.Watches);
         recorder = new InputRecorder(RecordingFrameTime);
         errorsSeen = host.Log.ErrorCount;
         return host;
@@ -124,7 +125,7 @@ public sealed class SessionRecorder
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            recorder.ToScript(full, at).Save(full);
+            recorder.ToScript(full, at with { ContentHash = contentHash.GetAwaiter().GetResult() }).Save(full);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,7 +18,8 @@ namespace Twinrun.Desktop.Window;
 /// as a PNG. With --record (and F9) the session's input is kept for a headless replay; an interrupt signal ends the
 /// window as closing it does, so the recording is still written whole. Saving a content file reloads the running
 /// scene (F5 does it by hand); a scene that does not load, then or at a scene change, shows its error across the top
-/// while the scene that works goes on.
+/// while the scene that works goes on. With --first-frame the window closes once its first frame is presented and
+/// says when (<see cref="FirstFrameMark"/>).
 /// </remarks>
 public static class WindowRunner
 {
@@ -42,18 +43,25 @@ public static class WindowRunner
             }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            // The audio device and the content watcher open beside the window, which takes the longest to come up.
+            // Real sound where a device exists; without one the back end keeps the same state, silently.
+            var opening = Task.Run(() =>
+            {
+                InitAudioDevice();
+                return new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
+            });
             InitWindow(DefaultWidth, DefaultHeight, Title);
+            using var watcher = opening.GetAwaiter().GetResult();
             if (!IsWindowReady())
             {
+                CloseAudio();
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");
                 return Program.ExitFailure;
             }
-            // Real sound where a device exists; without one the back end keeps the same state, silently.
-            InitAudioDevice();
             using var audio = new RaylibAudioBackend();
             try
             {
-                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop), audio);
+                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop, watcher), audio);
             }
             finally
             {
@@ -62,8 +70,7 @@ public static class WindowRunner
                 // The sounds are freed before the device closes; the host keeps a silent back end.
                 AudioSystem.Of(host).Backend = new SilentAudioBackend();
                 audio.Dispose();
-                if (IsAudioDeviceReady())
-                    CloseAudioDevice();
+                CloseAudio();
                 CloseWindow();
             }
         }
@@ -86,19 +93,12 @@ public static class WindowRunner
         var showBounds = false;
         var drawn = 0;
         var screenshotFrames = options.Screenshot is null ? 0 : options.Frames ?? 1;
-        using var watcher = new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
         while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
             // A recording starts a new host: it is given the device too.
             var sound = AudioSystem.Of(host);
             if (!ReferenceEquals(sound.Backend, audio))
                 sound.Backend = audio;
-            var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
-            if (wanted != frameRate)
-            {
-                frameRate = wanted;
-                SetTargetFPS(frameRate);
-            }
             var frameTime = GetFrameTime();
             var stepped = replayClock?.FrameTimeOf(window.Recorder.Frames)
                 ?? (screenshotFrames > 0 ? CommandLineOptions.DefaultFrameTime : window.Recorder.FrameTime(frameTime));
@@ -113,7 +113,7 @@ public static class WindowRunner
             }
             if (options.Record is not null && options.Frames is { } recordFrames && window.Recorder.Frames >= recordFrames)
                 return 0;
-            if ((host.Input.GetKeyDown(Key.F5) || watcher.TakeChange()) && window.Replay is null)
+            if ((host.Input.GetKeyDown(Key.F5) || window.Watcher.TakeChange()) && window.Replay is null)
                 Reload(host);
             if (host.Input.GetKeyDown(Key.F1))
                 showOverlay = !showOverlay;
@@ -142,8 +142,26 @@ public static class WindowRunner
                 return saved ? 0 : Program.ExitFailure;
             }
             EndDrawing();
+            if (options.FirstFrame)
+            {
+                stderr.WriteLine(FirstFrameMark.Line("twinrun", System.Diagnostics.Stopwatch.GetTimestamp()));
+                return 0;
+            }
+            // Set after a frame, not before the first: the cap would hold a quickly drawn first frame back.
+            var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
+            if (wanted != frameRate)
+            {
+                frameRate = wanted;
+                SetTargetFPS(frameRate);
+            }
         }
         return 0;
+    }
+
+    private static void CloseAudio()
+    {
+        if (IsAudioDeviceReady())
+            CloseAudioDevice();
     }
 
     private static void Reload(GameHost host)

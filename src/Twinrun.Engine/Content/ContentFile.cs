@@ -44,10 +44,12 @@ internal sealed class ContentFile
         Parser? parser = null;
         try
         {
-            YamlLimits.Enforce(text, display);
+            if (text.Length > YamlLimits.MaxBytes)
+                throw new ContentException(display, 0, YamlLimits.TooLarge);
             parser = new Parser(new StringReader(text));
             var stream = new YamlStream();
-            stream.Load(parser);
+            // One pass: the limits are checked on the events as the nodes are built from them.
+            stream.Load(new LimitedParser(parser, display));
             return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
         }
         catch (YamlException e) when (e.Message.Contains("Duplicate key", StringComparison.Ordinal) || YamlSyntaxScan.Find(text) is null)

@@ -1,12 +1,20 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Physics;
 
 public sealed class BoxCollider : Collider
 {
+    [SceneData, SceneFieldName("Size")]
+    private Vector3 size = Vector3.One;
+
     /// <summary>Full size along the local axes.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; ShapeEdited(); }
+    }
 
     internal override Vector4 ShapeParameters => new(Size, 0f);
 

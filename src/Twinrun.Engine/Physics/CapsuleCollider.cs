@@ -1,14 +1,38 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Physics;
 
 /// <summary>A capsule: <see cref="Height"/> from end to end (caps included) along local X (0), Y (1) or Z (2).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
-    public int Direction = 1;
+    [SceneData, SceneFieldName("Radius")]
+    private float radius = 0.5f;
+
+    [SceneData, SceneFieldName("Height")]
+    private float height = 2f;
+
+    [SceneData, SceneFieldName("Direction")]
+    private int direction = 1;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; ShapeEdited(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; ShapeEdited(); }
+    }
+
+    public int Direction
+    {
+        get => direction;
+        set { direction = value; ShapeEdited(); }
+    }
 
     internal override Vector4 ShapeParameters => new(Radius, Height, Direction, 0f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Physics;
 
@@ -12,7 +13,15 @@ namespace Twinrun.Engine.Physics;
 public abstract class Collider : Component, IWorldCollider<RigidBody>
 {
     public bool IsTrigger;
-    public Vector3 Center;
+
+    [SceneData, SceneFieldName("Center")]
+    private Vector3 center;
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeEdited(); }
+    }
 
     /// <summary>Where the collider is in world space, as an axis-aligned box.</summary>
     public Bounds Bounds => ComputeBounds();
@@ -31,6 +40,15 @@ public abstract class Collider : Component, IWorldCollider<RigidBody>
     internal Vector3 AppliedCenter { get; set; }
     internal Vector3 AppliedScale { get; set; }
 
+    /// <summary>Waiting to be placed (and reshaped if need be) at the next step: a static that joined or was resized.</summary>
+    internal bool PlacePending { get; set; }
+
+    /// <summary>The world's step at which this static was last placed, so that a step places it once.</summary>
+    internal int PlacedStep { get; set; }
+
+    /// <summary>Whether the shape's orientation makes a difference (not for a sphere round its own centre).</summary>
+    internal virtual bool OrientationMatters => true;
+
     /// <summary>The sizes that shape the collider; a change rebuilds its shape at the next fixed step.</summary>
     internal abstract Vector4 ShapeParameters { get; }
 
@@ -47,6 +65,14 @@ public abstract class Collider : Component, IWorldCollider<RigidBody>
     internal abstract Vector3 LocalExtents { get; }
 
     internal RigidBody? FindBody() => BodyLookup.Nearest<RigidBody>(this);
+
+    /// <summary>A size or the centre changed: a static collider is reshaped at the next step (one on a body is
+    /// looked at every step anyway).</summary>
+    protected void ShapeEdited()
+    {
+        if (Joined && StaticBody is not null)
+            Host.GetSystem<PhysicsWorld3D>()?.Frame.NotePending(this);
+    }
 
     int IWorldCollider<RigidBody>.Id { get => Id; set => Id = value; }
 

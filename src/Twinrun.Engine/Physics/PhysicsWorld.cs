@@ -125,14 +125,7 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     public sealed override void FixedStep(float step)
     {
         ReleaseIds();
-        var staticCount = StaticColliders.Count;
-        for (var i = 0; i < staticCount; i++)
-        {
-            var c = StaticColliders[i];
-            if (c.ShapeChanged())
-                Reshape(c);
-            PlaceStatic(c);
-        }
+        PlaceStatics();
         var count = bodies.Count;
         for (var i = 0; i < count; i++)
         {
@@ -165,8 +158,8 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
     /// <summary>Removes the library body, once its colliders are detached.</summary>
     protected abstract void RemoveBody(TBody body);
 
-    /// <summary>Moves a static collider's library body to its transform when that moved.</summary>
-    protected abstract void PlaceStatic(TCollider collider);
+    /// <summary>Before the step: reshapes static colliders whose sizes changed and moves those whose transform moved.</summary>
+    protected abstract void PlaceStatics();
 
     /// <summary>Before the step: applies changed settings and brings the library body to its transform.</summary>
     protected abstract void PrepareBody(TBody body, float step);

@@ -198,7 +198,20 @@ internal sealed class PhysicsWorld2D : PhysicsWorld<Collider2D, RigidBody2D>
             ab.FixedRotation = body.FreezeRotation;
     }
 
-    protected override void PlaceStatic(Collider2D collider)
+    // Every static, every step: the 2D scenes are small (the 3D world's frame of reference is not worth it here).
+    protected override void PlaceStatics()
+    {
+        var count = StaticColliders.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = StaticColliders[i];
+            if (((IWorldCollider<RigidBody2D>)c).ShapeChanged())
+                Reshape(c);
+            PlaceStatic(c);
+        }
+    }
+
+    private static void PlaceStatic(Collider2D collider)
     {
         SyncSensor(collider);
         var (p, a) = PoseOf(collider.Transform);

@@ -9,14 +9,19 @@ namespace Twinrun.Engine.Physics;
 
 /// <summary>A host's 3D world: keeps the Jitter world in step with the colliders and bodies, and reports contacts.</summary>
 /// <remarks>
-/// Each fixed step: static colliders that moved are placed again, kinematic bodies get the velocity that takes them
-/// to their transform, dynamic bodies moved by code are teleported; the world steps (deterministic solver, no
-/// sleeping, so bodies resting in triggers keep reporting); dynamic poses are written back; pairs the library does
-/// not test (kinematic with static or kinematic) are tested by hand; then the step's begins, stays and ends are
-/// delivered. Changes made by the hooks touch only our own state or happen after the step, so they are safe.
+/// The library simulates in a frame of reference that follows the static colliders moving alike (see
+/// <see cref="WorldFrame"/>): those keep their coordinates there, and positions going in and out (bodies, rays) are
+/// shifted by the frame's origin. Each fixed step: the frame moves and the statics that moved relative to it are
+/// placed again; kinematic bodies get the velocity that takes them to their transform, dynamic bodies moved by code
+/// are teleported; the world steps (deterministic solver; bodies never sleep, so those resting in triggers keep
+/// reporting, while the static bodies rest and the library's step leaves them out); dynamic poses are written back;
+/// pairs the library does not test (kinematic with static or kinematic) are tested by hand; then the step's begins,
+/// stays and ends are delivered. Changes made by the hooks touch only our own state or happen after the step, so
+/// they are safe.
 /// </remarks>
 internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarrowPhaseFilter
 {
+    private readonly GameHost host;
     private readonly World world;
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly List<IDynamicTreeProxy> queryHits = new(64);
@@ -24,21 +29,26 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private int rayMask;
 
-    private PhysicsWorld3D()
+    private PhysicsWorld3D(GameHost host)
     {
+        this.host = host;
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
             NarrowPhaseFilter = this,
         };
         rayPre = AcceptRayTarget;
         rayPost = AcceptRayHit;
+        Frame = new WorldFrame(host, this);
     }
+
+    internal WorldFrame Frame { get; }
+
+    internal IReadOnlyList<Collider> Statics => StaticColliders;
 
     protected override bool ReportsTriggerStays => true;
 
-    public static PhysicsWorld3D For(GameHost host) => host.GetSystem<PhysicsWorld3D>() ?? host.AddSystem(new PhysicsWorld3D());
+    public static PhysicsWorld3D For(GameHost host) => host.GetSystem<PhysicsWorld3D>() ?? host.AddSystem(new PhysicsWorld3D(host));
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -57,7 +67,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             return false;
         var dir = Vector3.Normalize(direction);
         rayMask = layerMask;
-        var found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        var found = world.DynamicTree.RayCast(origin - Frame.Origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape, out var collider))
             return false;
         hit = new RaycastHit { Collider = collider, Distance = lambda, Point = origin + (dir * lambda), Normal = normal };
@@ -68,9 +78,11 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     {
         var jb = world.CreateRigidBody();
         jb.Tag = body;
-        jb.Position = body.Transform.Position;
+        jb.DeactivationTime = TimeSpan.MaxValue;
+        jb.Position = body.Transform.Position - Frame.Origin;
         jb.Orientation = body.Transform.Rotation;
         body.Body = jb;
+        body.Frame = Frame;
         body.SyncedPosition = body.Transform.Position;
         body.SyncedRotation = body.Transform.Rotation;
         body.AppliedKinematic = null;
@@ -84,6 +96,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     {
         world.Remove(body.Body!);
         body.Body = null;
+        body.Frame = null;
     }
 
     protected override void StepWorld(float step) => world.Step(step, multiThread: false);
@@ -117,12 +130,14 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             sb.MotionType = MotionType.Static;
             sb.Tag = collider;
             sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            sb.Position = collider.Transform.Position;
+            var position = collider.Transform.Position - Frame.Origin;
+            sb.Position = position;
             sb.Orientation = collider.Transform.Rotation;
             collider.StaticBody = sb;
-            collider.SyncedPosition = collider.Transform.Position;
+            collider.SyncedPosition = position;
             collider.SyncedRotation = collider.Transform.Rotation;
             StaticColliders.Add(collider);
+            Frame.Carry(collider);
         }
     }
 
@@ -160,6 +175,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             world.Remove(sb);
             collider.StaticBody = null;
             StaticColliders.Remove(collider);
+            Frame.Drop(collider);
         }
         collider.Shape = null;
     }
@@ -211,71 +227,101 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         return axes;
     }
 
-    protected override void PlaceStatic(Collider collider)
-    {
-        var t = collider.Transform;
-        var p = t.Position;
-        var r = t.Rotation;
-        if (p == collider.SyncedPosition && r == collider.SyncedRotation)
-            return;
-        var sb = collider.StaticBody!;
-        // Each write re-inserts the body in the library's tree: a tile carried along by the level only moves.
-        if (p != collider.SyncedPosition)
-            sb.Position = p;
-        if (r != collider.SyncedRotation)
-            sb.Orientation = r;
-        collider.SyncedPosition = p;
-        collider.SyncedRotation = r;
-    }
+    protected override void PlaceStatics() => Frame.Step(host.TransformChanges, StaticColliders.Count);
 
     protected override void PrepareBody(RigidBody body, float step)
     {
         var jb = body.Body!;
         ApplySettings(body);
+        var origin = Frame.Origin;
+        var before = Frame.PreviousOrigin;
         var p = body.Transform.Position;
         var r = body.Transform.Rotation;
         if (body.IsKinematic)
         {
-            jb.Velocity = (p - (Vector3)jb.Position) / step;
+            // Where the last step left it, in the world: the velocity takes it from there to its transform.
+            var from = (Vector3)jb.Position + before;
+            if (origin != before)
+                jb.Position = from - origin;
+            jb.Velocity = (p - from) / step;
             jb.AngularVelocity = JVector.Zero;
             if (r != body.SyncedRotation)
                 jb.Orientation = r;
             body.SyncedPosition = p;
             body.SyncedRotation = r;
+            return;
         }
-        else if (p != body.SyncedPosition || r != body.SyncedRotation)
+        if (p != body.SyncedPosition || r != body.SyncedRotation)
         {
-            jb.Position = p;
+            jb.Position = p - origin;
             jb.Orientation = r;
             body.SyncedPosition = p;
             body.SyncedRotation = r;
         }
+        else if (origin != before)
+        {
+            jb.Position = p - origin;
+        }
+        body.StepStart = jb.Position;
     }
 
     // In place for a static collider; one on a body is detached and attached again.
     protected override void Reshape(Collider collider)
     {
-        if (collider.StaticBody is { } sb && collider.Shape is { } old)
+        if (collider.StaticBody is not null)
         {
-            shapeOwners.Remove(old);
-            sb.RemoveShape(old, MassInertiaUpdateMode.Preserve);
-            sb.AddShape(BuildShape(collider, Vector3.Zero, Quaternion.Identity), MassInertiaUpdateMode.Preserve);
+            ReshapeStatic(collider);
             return;
         }
         Detach(collider);
         Attach(collider);
     }
 
+    internal void ReshapeStatic(Collider collider)
+    {
+        if (collider.StaticBody is not { } sb || collider.Shape is not { } old)
+            return;
+        shapeOwners.Remove(old);
+        sb.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        try
+        {
+            sb.AddShape(BuildShape(collider, Vector3.Zero, Quaternion.Identity), MassInertiaUpdateMode.Preserve);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            // A size the library cannot take keeps the last shape, rather than stopping the step half done.
+            if (collider.Shape is { } refused)
+                shapeOwners.Remove(refused);
+            collider.Shape = old;
+            shapeOwners[old] = collider;
+            sb.AddShape(old, MassInertiaUpdateMode.Preserve);
+            host.Log.Error($"{collider.GetType().Name} on '{collider.SceneObject.Name}' cannot take its new size ({e.Message}); it keeps the last one.");
+        }
+    }
+
     protected override void FollowBody(RigidBody body)
     {
         var jb = body.Body!;
+        var origin = Frame.Origin;
         if (body.IsKinematic)
         {
-            jb.Position = body.SyncedPosition;
+            jb.Position = body.SyncedPosition - origin;
             return;
         }
         var t = body.Transform;
-        t.Position = jb.Position;
+        var after = (Vector3)jb.Position;
+        if (origin != Vector3.Zero)
+        {
+            // Back into the world; an axis the step did not move keeps its world value exactly, so rounding in and
+            // out of the frame does not creep along it.
+            var start = body.StepStart;
+            var world = body.SyncedPosition;
+            after = new Vector3(
+                after.X == start.X ? world.X : after.X + origin.X,
+                after.Y == start.Y ? world.Y : after.Y + origin.Y,
+                after.Z == start.Z ? world.Z : after.Z + origin.Z);
+        }
+        t.Position = after;
         t.Rotation = jb.Orientation;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;

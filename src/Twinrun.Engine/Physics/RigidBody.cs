@@ -21,7 +21,13 @@ public sealed class RigidBody : Component, IWorldBody<Collider>
 
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
     internal List<Collider> Colliders { get; } = [];
+    internal WorldFrame? Frame { get; set; }
+
+    /// <summary>The world position the body's transform had when the step began (or was given since).</summary>
     internal Vector3 SyncedPosition { get; set; }
+
+    /// <summary>The library body's position, in the frame, as the step began.</summary>
+    internal Vector3 StepStart { get; set; }
     internal Quaternion SyncedRotation { get; set; }
     internal float AppliedMass { get; set; } = float.NaN;
     internal RigidBodyConstraints AppliedConstraints { get; set; } = (RigidBodyConstraints)(-1);
@@ -54,13 +60,13 @@ public sealed class RigidBody : Component, IWorldBody<Collider>
     /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
     public Vector3 Position
     {
-        get => Body is { } b ? (Vector3)b.Position : Transform.Position;
+        get => Body is { } b ? (Vector3)b.Position + Frame!.Origin : Transform.Position;
         set
         {
             Transform.Position = value;
             if (Body is { } b && !IsKinematic)
             {
-                b.Position = value;
+                b.Position = value - Frame!.Origin;
                 SyncedPosition = Transform.Position;
             }
         }

@@ -1,11 +1,21 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    [SceneData, SceneFieldName("Radius")]
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; ShapeEdited(); }
+    }
+
+    internal override bool OrientationMatters => AppliedCenter != Vector3.Zero;
 
     internal override Vector4 ShapeParameters => new(Radius, 0f, 0f, 0f);
 

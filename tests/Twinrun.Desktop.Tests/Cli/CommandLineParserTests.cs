@@ -68,6 +68,14 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void The_first_frame_mark_opens_the_window_on_any_scene()
+    {
+        var options = CommandLineParser.Parse(["--first-frame", "--scene", "Level1", "--data", "/tmp/d"]);
+
+        Assert.Equal((true, false, "Level1"), (options.FirstFrame, options.Headless, options.Scene));
+    }
+
+    [Fact]
     public void A_screenshot_may_follow_an_input_script()
     {
         var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "30", "--input", "run.yaml"]);
@@ -109,6 +117,9 @@ public class CommandLineParserTests
     [InlineData("--log-lines wants a whole number from 0 to 1000, got 'all'", "--headless", "--frames", "1", "--log-lines", "all")]
     [InlineData("--log-lines wants a whole number from 0 to 1000, got '5000'", "--headless", "--frames", "1", "--log-lines", "5000")]
     [InlineData("--headless cannot be combined with --check", "--check", "--headless")]
+    [InlineData("--headless cannot be combined with --first-frame", "--first-frame", "--headless", "--frames", "1")]
+    [InlineData("--frames cannot be combined with --first-frame", "--first-frame", "--frames", "2")]
+    [InlineData("--record cannot be combined with --first-frame", "--first-frame", "--record", "r.yaml")]
     [InlineData("--scene cannot be combined with --check", "--check", "--scene", "Level1")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
