@@ -129,10 +129,11 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             var sb = world.CreateRigidBody();
             sb.MotionType = MotionType.Static;
             sb.Tag = collider;
-            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Placed before the shape goes in: the shape then enters the library's tree once, where it belongs.
             var position = collider.Transform.Position - Frame.Origin;
             sb.Position = position;
             sb.Orientation = collider.Transform.Rotation;
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.StaticBody = sb;
             collider.SyncedPosition = position;
             collider.SyncedRotation = collider.Transform.Rotation;
