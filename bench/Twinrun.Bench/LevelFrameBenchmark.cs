@@ -7,7 +7,9 @@ namespace Twinrun.Bench;
 /// <summary>One frame of the first level while a run is in progress, headless.</summary>
 /// <remarks>
 /// An unsteered runner meets Level1's first gap about three and a half seconds into a run, so every iteration plays a fresh run: load, one touch to
-/// start, a second of warm-up, then <see cref="FramesPerIteration"/> measured frames, all before the end line.
+/// start, a second of warm-up, then <see cref="FramesPerIteration"/> measured frames, all before the gap. The
+/// measured frames hold the run's first three coin pickups. The same frames are played once before, in a run that
+/// is left (a player's first run), so the measured ones show a warm session.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -33,7 +35,7 @@ public class LevelFrameBenchmark
     [IterationSetup]
     public void StartRun()
     {
-        run = Level1Run.Start(contentPath, data.Path, feed, static h => h.Frame(FrameTime));
+        run = Level1Run.Start(contentPath, data.Path, feed, static h => h.Frame(FrameTime), warmPassFrames: FramesPerIteration);
         host = run.Host;
     }
 

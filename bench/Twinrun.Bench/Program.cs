@@ -7,6 +7,7 @@ namespace Twinrun.Bench;
 /// <c>--interleaved-cubes N</c> (the engine's drawing against bare immediate mode) and
 /// <c>--window-level1 FRAMES</c> (milliseconds per Level1 window frame, for comparing two builds run in turn);
 /// <c>--interleaved-physics TILES</c>, the physics scale benchmark's engine step against its bare-library twins;
+/// <c>--scene-ops ROUNDS</c>, the per-operation costs at 1,000 and 20,000 objects interleaved;
 /// <c>--soak FRAMES</c>, a long headless run across every scene that prints the heap and live objects lap by lap; and
 /// <c>--startup ROUNDS [CONFIGURATION]</c>, the game's start against its twins (<see cref="StartupBenchmark"/>).</summary>
 public static class Program
@@ -40,6 +41,11 @@ public static class Program
             bench.Cleanup();
             // CPU time over all threads (the software renderer's too) is steadier than wall time on a busy machine.
             Console.WriteLine($"level1 window frame {FrameTimer.Ms(ms)} ms, processor time {FrameTimer.Ms(cpuMs)} ms, drawing allocated {bench.DrawingBytes} bytes in {frameCount} frames");
+            return;
+        }
+        if (args is ["--scene-ops", var rounds])
+        {
+            SceneOperationRatios.Run(int.Parse(rounds, CultureInfo.InvariantCulture));
             return;
         }
         if (args is ["--startup", var startupRounds, .. var configuration])

@@ -1,79 +1,67 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Twinrun.Engine;
-using Twinrun.Engine.Animation;
-using Twinrun.Engine.Physics;
-using Twinrun.Engine.Rendering;
-using Twinrun.Kit.Pools;
 
 namespace Twinrun.Bench;
 
 /// <summary>Operations an endless track repeats at every spawn, pickup and recycle, in a small and a large scene:
-/// their cost should not grow with the number of objects.</summary>
+/// their cost should not grow with the number of objects (<see cref="OperationScene"/> describes the scene).</summary>
+/// <remarks>One invocation is a batch of <see cref="OperationScene.Batch"/> operations. The operations that need
+/// fresh coins or copies back from the pool get one batch ready per invocation in the iteration set-up, so an
+/// iteration is a fixed number of invocations. <c>--scene-ops</c> gives the interleaved ratios.</remarks>
 [MemoryDiagnoser]
+[InvocationCount(OperationScene.SpareBatches)]
 public class SceneOperationBenchmark
 {
-    private GameHost host = null!;
-    private SceneObject[] tiles = [];
-    private SimpleObjectPool pool = null!;
-    private int next;
+
+    private OperationScene scene = null!;
 
     [Params(1000, 20000)]
     public int Objects { get; set; }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => scene = new OperationScene(Objects);
+
+    [IterationSetup]
+    public void Current() => scene.Host.MakeCurrent();
+
+    [IterationSetup(Target = nameof(FirstSwitchOff))]
+    public void FreshCoins()
     {
-        host = new GameHost();
-        host.Log.EchoToConsole = false;
-        // Tiles that draw, animate and collide, as track pieces do.
-        tiles = new SceneObject[Objects];
-        for (var i = 0; i < Objects; i++)
-        {
-            var tile = host.CreateObject("Tile" + i);
-            // Apart, as on a track: piled in one place every collider would touch every other.
-            tile.Transform.Position = new Vector3(i % 100 * 2f, 0f, i / 100 * 2f);
-            tile.AddComponent<MeshRenderer>();
-            tile.AddComponent<Animator>();
-            tile.AddComponent<BoxCollider>();
-            tiles[i] = tile;
-        }
-        var template = host.CreateDetachedObject("Coin");
-        template.AddComponent<PoolableObject>();
-        var spawner = host.CreateObject("Spawner");
-        spawner.SetActive(false);
-        pool = spawner.AddComponent<SimpleObjectPool>();
-        pool.GameObjectToPool = template;
-        pool.PoolSize = Objects;
-        pool.PoolCanExpand = false;
-        spawner.SetActive(true);
-        // Every copy but one in use.
-        for (var i = 0; i < Objects - 1; i++)
-            pool.GetPooledGameObject()!.SetActive(true);
-        host.AdvanceFrames(2);
+        scene.Host.MakeCurrent();
+        scene.PrepareFreshCoins(OperationScene.SpareBatches);
     }
 
-    /// <summary>A tile switched off and back on, taken from all over the scene in turn (it leaves and rejoins the
-    /// rendering, animation and collider lists).</summary>
-    [Benchmark]
-    public void SwitchOffAndOn()
+    [IterationCleanup(Target = nameof(FirstSwitchOff))]
+    public void RemoveCoins() => scene.RemoveUsedCoins();
+
+    [IterationSetup(Target = nameof(SwitchOffCopyFromPool))]
+    public void CopiesFromPool()
     {
-        var tile = tiles[next];
-        next = (next + 7919) % tiles.Length;
-        tile.SetActive(false);
-        tile.SetActive(true);
+        scene.Host.MakeCurrent();
+        scene.PrepareCopiesFromPool(OperationScene.SpareBatches);
     }
 
-    /// <summary>The one free copy of a pool whose other copies are all in use, handed out and returned.</summary>
-    [Benchmark]
-    public void PoolHandOutAndReturn()
-    {
-        var copy = pool.GetPooledGameObject()!;
-        copy.SetActive(true);
-        copy.SetActive(false);
-    }
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void SwitchOffAndOn() => scene.SwitchOffAndOn();
 
-    /// <summary>Whether the scene holds a singleton it does not hold, asked as a behaviour asks every frame.</summary>
-    [Benchmark]
-    public bool SingletonMissed() => AbsentManager.HasInstance;
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void FirstSwitchOff() => scene.FirstSwitchOff();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void SwitchOffCopyFromPool() => scene.SwitchOffCopiesFromPool();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void PoolHandOutAndReturn() => scene.PoolHandOutAndReturn();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void CopyAndDestroyEffect() => scene.CopyAndDestroyEffect();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public bool SingletonMissed() => scene.SingletonMissed();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void SingletonLookup() => scene.SingletonLookup();
+
+    /// <summary>The cache floor of <see cref="SwitchOffAndOn"/>: the same tiles' flags read.</summary>
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public int ReadTileFlags() => scene.ReadTileFlags();
 }

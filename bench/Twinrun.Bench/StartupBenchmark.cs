@@ -10,7 +10,8 @@ namespace Twinrun.Bench;
 /// <remarks>The game runs from its own build folder (<c>src/Twinrun.Desktop/bin/CONFIG/net10.0</c>, what
 /// <c>dotnet run</c> starts), the twins from this program's folder. A window's time is from just before its process
 /// starts to the mark it prints once its first frame is presented, so closing the window is not counted.
-/// TWINRUN_BENCH_GAME names another build's twinrun.dll: builds compared through their ratios to the same twins.</remarks>
+/// TWINRUN_BENCH_GAME names other builds' twinrun.dll, separated like PATH: they run in turn in every round, each
+/// against the same twins, so builds compare through their ratios.</remarks>
 public static class StartupBenchmark
 {
     private const string IdleTwin = "Twinrun.Bench.IdleStart.dll";
@@ -18,56 +19,42 @@ public static class StartupBenchmark
 
     public static void Run(int rounds, string configuration)
     {
-        var game = GamePath(configuration);
+        var games = GamePaths(configuration);
         var twins = AppContext.BaseDirectory;
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         using var data = new TempDataFolder();
-        string[] headless = [game, "--headless", "--scene", "Level1", "--frames", "1", "--data", data.Path];
-        string[] firstFrame = [game, "--first-frame", "--data", data.Path];
-        Console.WriteLine($"game: {game}");
         if (!window)
             Console.WriteLine("no DISPLAY: the window pair is left out");
-
-        string[] idleTwin = [Path.Combine(twins, IdleTwin)];
-        string[] bareTwin = [Path.Combine(twins, BareWindowTwin)];
-        var headlessPair = new Pairs("headless Level1, one frame", "do-nothing twin");
-        var windowPair = new Pairs("window, first frame", "bare Raylib-cs window");
+        var headless = new Measure("headless Level1, one frame", "do-nothing twin", Whole, [Path.Combine(twins, IdleTwin)],
+            game => [game, "--headless", "--scene", "Level1", "--frames", "1", "--data", data.Path], games);
+        var shown = new Measure("window, first frame", "bare Raylib-cs window", FirstFrame, [Path.Combine(twins, BareWindowTwin)],
+            game => [game, "--first-frame", "--data", data.Path], games);
         // One round unmeasured: the first start of each reads its files from disk.
         for (var round = -1; round < rounds; round++)
         {
-            // Alternate the order, so neither side always follows the other's leftovers.
-            var gameFirst = round % 2 == 0;
-            var (run, idle) = InTurn(() => Whole(headless), () => Whole(idleTwin), gameFirst);
-            var (shown, bare) = window ? InTurn(() => FirstFrame(firstFrame), () => FirstFrame(bareTwin), gameFirst) : (0, 0);
-            if (round < 0)
-                continue;
-            headlessPair.Add(run, idle);
-            windowPair.Add(shown, bare);
+            // Alternate the order, so no side always follows another's leftovers.
+            var reversed = round % 2 != 0;
+            headless.Round(reversed, round >= 0);
+            if (window)
+                shown.Round(reversed, round >= 0);
         }
-        Console.WriteLine(headlessPair);
-        if (window)
-            Console.WriteLine(windowPair);
-    }
-
-    private static (double Game, double Twin) InTurn(Func<double> game, Func<double> twin, bool gameFirst)
-    {
-        if (gameFirst)
+        for (var i = 0; i < games.Count; i++)
         {
-            var first = game();
-            return (first, twin());
+            Console.WriteLine($"game: {games[i]}");
+            Console.WriteLine(headless.Report(i));
+            if (window)
+                Console.WriteLine(shown.Report(i));
         }
-        var second = twin();
-        return (game(), second);
     }
 
-    private static string GamePath(string configuration)
+    private static List<string> GamePaths(string configuration)
     {
         if (Environment.GetEnvironmentVariable("TWINRUN_BENCH_GAME") is { Length: > 0 } chosen)
-            return chosen;
+            return [.. chosen.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)];
         var root = Path.GetDirectoryName(RepositoryContent.Locate())!;
         var dll = Path.Combine(root, "src", "Twinrun.Desktop", "bin", configuration, "net10.0", "twinrun.dll");
         return File.Exists(dll)
-            ? dll
+            ? [dll]
             : throw new FileNotFoundException($"no build of the game at '{dll}': dotnet build -c {configuration} src/Twinrun.Desktop");
     }
 
@@ -107,22 +94,34 @@ public static class StartupBenchmark
         return (process.ExitCode, stdout, stderr.Result);
     }
 
-    /// <summary>The game's times beside its twin's, round by round.</summary>
-    private sealed class Pairs(string name, string twinName)
+    /// <summary>One measure of each game build beside its twin, round by round: each build's time over the twin's
+    /// of the same round.</summary>
+    private sealed class Measure(string name, string twinName, Func<string[], double> time, string[] twin, Func<string, string[]> args, List<string> games)
     {
-        private readonly List<double> game = [];
-        private readonly List<double> twin = [];
-        private readonly List<double> ratios = [];
+        private readonly List<double> twinTimes = [];
+        private readonly List<double>[] gameTimes = [.. games.Select(_ => new List<double>())];
+        private readonly List<double>[] ratios = [.. games.Select(_ => new List<double>())];
 
-        public void Add(double gameMs, double twinMs)
+        public void Round(bool reversed, bool kept)
         {
-            game.Add(gameMs);
-            twin.Add(twinMs);
-            ratios.Add(gameMs / twinMs);
+            var times = new double[games.Count + 1];
+            for (var step = 0; step < times.Length; step++)
+            {
+                var i = reversed ? times.Length - 1 - step : step;
+                times[i] = i == 0 ? time(twin) : time(args(games[i - 1]));
+            }
+            if (!kept)
+                return;
+            twinTimes.Add(times[0]);
+            for (var g = 0; g < games.Count; g++)
+            {
+                gameTimes[g].Add(times[g + 1]);
+                ratios[g].Add(times[g + 1] / times[0]);
+            }
         }
 
-        public override string ToString() =>
-            $"{name}: {FrameTimer.Ms(FrameTimer.Median(game))} ms, {twinName}: {FrameTimer.Ms(FrameTimer.Median(twin))} ms, " +
-            $"ratio {FrameTimer.Median(ratios).ToString("0.00", CultureInfo.InvariantCulture)} (medians of {ratios.Count} rounds)";
+        public string Report(int game) =>
+            $"{name}: {FrameTimer.Ms(FrameTimer.Median([.. gameTimes[game]]))} ms, {twinName}: {FrameTimer.Ms(FrameTimer.Median([.. twinTimes]))} ms, " +
+            $"ratio {FrameTimer.Median([.. ratios[game]]).ToString("0.00", CultureInfo.InvariantCulture)} (medians of {twinTimes.Count} rounds)";
     }
 }

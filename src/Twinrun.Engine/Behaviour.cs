@@ -1,4 +1,5 @@
 using System.Collections;
+using Twinrun.Engine.Collections;
 using Twinrun.Engine.Diagnostics;
 using Twinrun.Engine.Input;
 using Twinrun.Engine.Physics;
@@ -15,10 +16,15 @@ namespace Twinrun.Engine;
 /// contact and hit hooks after each fixed step; <see cref="OnQuit"/> when the application quits.
 /// No hook runs while the object is inactive in the hierarchy. <see cref="GameHost"/> documents the frame order.
 /// </remarks>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, IOrderedMember
 {
     internal bool Started { get; set; }
     internal long CreatedFrame { get; set; }
+
+    /// <summary>Its place in the tick order: behaviours tick in the order they were created.</summary>
+    internal long Order { get; set; }
+
+    long IOrderedMember.Order => Order;
 
     protected GameTime Time => Host.Time;
     protected InputState Input => Host.Input;
@@ -116,14 +122,20 @@ public abstract class Behaviour : Component
     protected internal sealed override void HandleCreated()
     {
         Host.Register(this);
-        HookGuard.Run(this, OnCreated);
+        RunHook(Hook.Created);
     }
 
-    protected internal sealed override void HandleActivated() => HookGuard.Run(this, OnActivated);
+    protected internal sealed override void HandleActivated()
+    {
+        // In the tick list only while active: inactive ones (pooled copies waiting) cost the frame nothing.
+        Host.StartTicking(this);
+        RunHook(Hook.Activated);
+    }
 
     protected internal sealed override void HandleDeactivated()
     {
-        HookGuard.Run(this, OnDeactivated);
+        Host.StopTicking(this);
+        RunHook(Hook.Deactivated);
         // Sequences belong to a live object: deactivating the object ends them, disabling the behaviour does not.
         if (!SceneObject.ActiveInHierarchy)
             Host.Sequences.StopAll(this);
@@ -131,9 +143,43 @@ public abstract class Behaviour : Component
 
     protected internal sealed override void HandleDestroyed()
     {
-        Host.NoteBehaviourDestroyed();
         Host.Sequences.StopAll(this);
         Host.Scheduler.CancelAll(this);
-        HookGuard.Run(this, OnDestroyed);
+        RunHook(Hook.Destroyed);
+    }
+
+    // A switch rather than a delegate per call: objects switch on and off during frames, which must not allocate.
+    private void RunHook(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created:
+                    OnCreated();
+                    break;
+                case Hook.Activated:
+                    OnActivated();
+                    break;
+                case Hook.Deactivated:
+                    OnDeactivated();
+                    break;
+                default:
+                    OnDestroyed();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            HookGuard.Report(this, e);
+        }
+    }
+
+    private enum Hook
+    {
+        Created,
+        Activated,
+        Deactivated,
+        Destroyed,
     }
 }

@@ -89,6 +89,8 @@ public abstract class Component
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        if (this is ISceneIndexed)
+            Host.Unindex(this);
         UpdateActiveState();
         if (woken)
             HandleDestroyed();

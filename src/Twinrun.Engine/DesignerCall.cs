@@ -50,7 +50,9 @@ public sealed class DesignerCall
         }
         if (!TryConvert(Argument!, parameters[0].ParameterType, out var value))
             return $"argument '{Argument}' of call '{Call}' is not a {parameters[0].ParameterType.Name}";
-        bound = () => method.Invoke(component, [value]);
+        // One argument array for the call's whole life: raising the event allocates nothing.
+        object?[] arguments = [value];
+        bound = () => method.Invoke(component, arguments);
         return null;
     }
 

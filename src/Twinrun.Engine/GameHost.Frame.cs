@@ -1,9 +1,12 @@
+using Twinrun.Engine.Collections;
+
 namespace Twinrun.Engine;
 
 public sealed partial class GameHost
 {
-    private static readonly Predicate<Behaviour> IsDestroyedMatch = b => b.IsDestroyed;
-    private readonly List<Behaviour> behaviours = [];
+    // Active behaviours only, in the order they were created.
+    private readonly SequencedSet<Behaviour> ticking = new();
+    private long lastOrder;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds; the class summary gives the order.</summary>
     public void Frame(float realDelta)
@@ -45,8 +48,16 @@ public sealed partial class GameHost
     internal void Register(Behaviour behaviour)
     {
         behaviour.CreatedFrame = Time.FrameCount;
-        behaviours.Add(behaviour);
+        behaviour.Order = ++lastOrder;
     }
+
+    internal void StartTicking(Behaviour behaviour) => ticking.Add(behaviour);
+
+    internal void StopTicking(Behaviour behaviour) => ticking.Remove(behaviour);
+
+    /// <summary>The active behaviours created so far, in order; one that leaves or comes back during the walk is
+    /// skipped or seen as its place says, one created during it waits for the next walk.</summary>
+    private SequencedSet<Behaviour>.Walk WalkBehaviours() => ticking.WalkUpTo(lastOrder);
 
     private void SampleInput()
     {
@@ -94,10 +105,9 @@ public sealed partial class GameHost
         {
             fixedAccumulator -= step;
             Time.DeltaTime = step;
-            var count = behaviours.Count;
-            for (var i = 0; i < count; i++)
+            var walk = WalkBehaviours();
+            while (walk.Next(out var b))
             {
-                var b = behaviours[i];
                 if (b.Started && b.IsActiveAndEnabled)
                     RunHook(b, HookKind.PhysicsTick);
             }
@@ -107,10 +117,9 @@ public sealed partial class GameHost
 
     private void RunFirstFrames()
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var walk = WalkBehaviours();
+        while (walk.Next(out var b))
         {
-            var b = behaviours[i];
             // One that is to be removed at the end of this frame is never started (a duplicate singleton).
             if (!b.Started && b.IsActiveAndEnabled && b.CreatedFrame < Time.FrameCount && !b.DestroyPending && !b.SceneObject.DestroyPending)
             {
@@ -122,10 +131,9 @@ public sealed partial class GameHost
 
     private void RunTicks()
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var walk = WalkBehaviours();
+        while (walk.Next(out var b))
         {
-            var b = behaviours[i];
             if (b.Started && b.IsActiveAndEnabled)
                 RunHook(b, HookKind.Tick);
         }

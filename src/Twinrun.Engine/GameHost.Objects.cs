@@ -7,7 +7,6 @@ public sealed partial class GameHost
     private readonly List<SceneObject> pendingDestroys = [];
     private readonly List<Component> pendingComponentDestroys = [];
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
-    private bool behavioursDestroyed;
 
     /// <summary>Creates a live object in the active scene, or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -94,8 +93,6 @@ public sealed partial class GameHost
         root.SceneObject.SetRootScene(keptScene);
     }
 
-    internal void NoteBehaviourDestroyed() => behavioursDestroyed = true;
-
     private void RunDelayedDestroys()
     {
         var now = Time.TimeAsDouble;
@@ -124,11 +121,5 @@ public sealed partial class GameHost
         for (var i = 0; i < pendingDestroys.Count; i++)
             pendingDestroys[i].DestroyNow();
         pendingDestroys.Clear();
-        // The walk is as long as the scene: only take it in frames where a behaviour went.
-        if (behavioursDestroyed)
-        {
-            behavioursDestroyed = false;
-            behaviours.RemoveAll(IsDestroyedMatch);
-        }
     }
 }

@@ -102,7 +102,6 @@ public sealed partial class GameHost
         var roots = old.Roots.ToArray();
         foreach (var root in roots)
             root.DestroyNow();
-        // The destroyed behaviours leave the list at the next end of frame: a swap may come from inside a hook.
         ActiveScene = next;
         NoteSceneChange();
         next.IsLive = true;

@@ -107,10 +107,9 @@ public sealed partial class GameHost
         if (QuitRequested)
             return;
         QuitRequested = true;
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
+        var walk = WalkBehaviours();
+        while (walk.Next(out var b))
         {
-            var b = behaviours[i];
             if (b.IsActiveAndEnabled)
                 HookGuard.Run(b, b.OnQuit);
         }

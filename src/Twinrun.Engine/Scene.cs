@@ -18,4 +18,15 @@ public sealed class Scene
 
     /// <summary>Scene-wide look settings that the window reads (sky colours and the like).</summary>
     public Dictionary<string, object> Settings { get; } = [];
+
+    /// <summary>Takes a root out, searching from the newest: the roots that come and go (effects, sounds) are the
+    /// newest ones, so the search does not walk the whole scene.</summary>
+    internal bool RemoveRoot(SceneObject root)
+    {
+        var at = Roots.LastIndexOf(root);
+        if (at < 0)
+            return false;
+        Roots.RemoveAt(at);
+        return true;
+    }
 }

@@ -70,6 +70,8 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        if (component is ISceneIndexed)
+            Host.Index(component);
         Host.NoteSceneChange();
         component.UpdateActiveState();
         return component;
@@ -151,13 +153,13 @@ public sealed class SceneObject
 
     internal void SetRootScene(Scene? scene)
     {
-        rootScene?.Roots.Remove(this);
+        rootScene?.RemoveRoot(this);
         rootScene = scene;
         scene?.Roots.Add(this);
         Host.NoteSceneChange();
     }
 
-    internal void DetachFromRoots() => rootScene?.Roots.Remove(this);
+    internal void DetachFromRoots() => rootScene?.RemoveRoot(this);
 
     internal void AttachToRoots()
     {
@@ -172,7 +174,7 @@ public sealed class SceneObject
     {
         if (rootScene is null)
             return;
-        rootScene.Roots.Remove(this);
+        rootScene.RemoveRoot(this);
         rootScene.Roots.Insert(Math.Clamp(index, 0, rootScene.Roots.Count), this);
     }
 

@@ -43,18 +43,30 @@ public static class WindowRunner
             }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            // The audio device, the sounds of the first scene and the content watcher are made ready beside the window,
+            // which takes the longest to come up. Real sound where a device exists; without one the back end keeps the
+            // same state, silently.
+            var clips = host.Content?.LoadedAssets<AudioClip>().ToList() ?? [];
+            var opening = Task.Run(() =>
+            {
+                InitAudioDevice();
+                var sounds = new RaylibAudioBackend();
+                sounds.Prepare(clips);
+                return (sounds, new ContentWatcher(ContentLocator.Locate(options.ContentFolder)));
+            });
             InitWindow(DefaultWidth, DefaultHeight, Title);
+            var (audio, watcher) = opening.GetAwaiter().GetResult();
+            using var closeWatcher = watcher;
             if (!IsWindowReady())
             {
+                audio.Dispose();
+                CloseAudio();
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");
                 return Program.ExitFailure;
             }
-            // Real sound where a device exists; without one the back end keeps the same state, silently.
-            InitAudioDevice();
-            using var audio = new RaylibAudioBackend();
             try
             {
-                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop), audio);
+                return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop, watcher), audio);
             }
             finally
             {
@@ -63,8 +75,7 @@ public static class WindowRunner
                 // The sounds are freed before the device closes; the host keeps a silent back end.
                 AudioSystem.Of(host).Backend = new SilentAudioBackend();
                 audio.Dispose();
-                if (IsAudioDeviceReady())
-                    CloseAudioDevice();
+                CloseAudio();
                 CloseWindow();
             }
         }
@@ -87,7 +98,6 @@ public static class WindowRunner
         var showBounds = false;
         var drawn = 0;
         var screenshotFrames = options.Screenshot is null ? 0 : options.Frames ?? 1;
-        using var watcher = new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
         while (!WindowShouldClose() && !host.QuitRequested && !window.Stop.Requested)
         {
             // A recording starts a new host: it is given the device too.
@@ -108,7 +118,7 @@ public static class WindowRunner
             }
             if (options.Record is not null && options.Frames is { } recordFrames && window.Recorder.Frames >= recordFrames)
                 return 0;
-            if ((host.Input.GetKeyDown(Key.F5) || watcher.TakeChange()) && window.Replay is null)
+            if ((host.Input.GetKeyDown(Key.F5) || window.Watcher.TakeChange()) && window.Replay is null)
                 Reload(host);
             if (host.Input.GetKeyDown(Key.F1))
                 showOverlay = !showOverlay;
@@ -151,6 +161,12 @@ public static class WindowRunner
             }
         }
         return 0;
+    }
+
+    private static void CloseAudio()
+    {
+        if (IsAudioDeviceReady())
+            CloseAudioDevice();
     }
 
     private static void Reload(GameHost host)

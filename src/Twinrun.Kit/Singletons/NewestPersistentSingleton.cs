@@ -3,7 +3,7 @@ using Twinrun.Engine;
 namespace Twinrun.Kit.Singletons;
 
 /// <summary>A singleton that survives scene loads where the newest instance wins and removes the older ones' objects.</summary>
-public abstract class NewestPersistentSingleton<T> : Behaviour where T : NewestPersistentSingleton<T>
+public abstract class NewestPersistentSingleton<T> : Behaviour, ISceneIndexed where T : NewestPersistentSingleton<T>
 {
     // Per thread, as GameHost.Current is: hosts on other threads (tests run in parallel) must not overwrite it.
     [ThreadStatic]

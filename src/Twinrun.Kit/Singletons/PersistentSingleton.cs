@@ -4,7 +4,7 @@ namespace Twinrun.Kit.Singletons;
 
 /// <summary>A singleton that survives scene loads; the first instance stays, a later duplicate removes its own object.</summary>
 /// <remarks>Subclasses that override <c>OnCreated</c> call the base first and stop when <see cref="IsLiveInstance"/> is false.</remarks>
-public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>
+public abstract class PersistentSingleton<T> : Behaviour, ISceneIndexed where T : PersistentSingleton<T>
 {
     // Per thread, as GameHost.Current is: hosts on other threads (tests run in parallel) must not overwrite it.
     [ThreadStatic]

@@ -7,17 +7,11 @@ namespace Twinrun.Kit.Singletons;
 /// <see cref="Instance"/> never yields nothing: it finds the scene's instance (even one not yet woken) or creates
 /// a new object carrying a fresh one. Subclasses that override <c>OnCreated</c> call the base.
 /// </remarks>
-public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+public abstract class SceneSingleton<T> : Behaviour, ISceneIndexed where T : SceneSingleton<T>
 {
     // Per thread, as GameHost.Current is: hosts on other threads (tests run in parallel) must not overwrite it.
     [ThreadStatic]
     private static T? instance;
-
-    [ThreadStatic]
-    private static GameHost? missedIn;
-
-    [ThreadStatic]
-    private static long missedAt;
 
     public static T Instance => instance = SingletonLookup.Resolve(instance, GameHost.Current, IsCurrent);
 
@@ -29,16 +23,9 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
             var host = GameHost.Current;
             if (instance is { } known && IsCurrent(known, host))
                 return true;
-            // Asking every frame searches the scene once, not every time: a found one is kept, and a search that
-            // found none is not repeated until something may have come into the scene.
-            if (missedIn == host && missedAt == host.SceneChanges)
+            // Asked every frame: the host's index of singletons answers without walking the scene.
+            if (host.FindIndexed<T>(IsCurrent) is not { } found)
                 return false;
-            if (host.FindObjectOfType<T>(includeInactive: true) is not { } found || !IsCurrent(found, host))
-            {
-                missedIn = host;
-                missedAt = host.SceneChanges;
-                return false;
-            }
             instance = found;
             return true;
         }

@@ -2,7 +2,8 @@ using Twinrun.Engine;
 
 namespace Twinrun.Kit.Singletons;
 
-/// <summary>The slow path of a singleton's access: the cached instance was stale, so search the scene or make one.</summary>
+/// <summary>The slow path of a singleton's access: the cached instance was stale, so look in the host's index of
+/// singletons (not the whole scene) or make one.</summary>
 internal static class SingletonLookup
 {
     /// <summary>The cached instance when still usable, else one found in the host (even not yet woken), else a new object carrying one.</summary>
@@ -10,8 +11,7 @@ internal static class SingletonLookup
     {
         if (cached is not null && isUsable(cached, host))
             return cached;
-        var found = host.FindObjectOfType<T>(includeInactive: true);
-        if (found is not null && isUsable(found, host))
+        if (host.FindIndexed(isUsable) is { } found)
             return found;
         return (T)host.CreateObject(typeof(T).Name).AddComponent(typeof(T));
     }

@@ -59,4 +59,36 @@ public class EffectPoolTests
 
         Assert.Equal(0, EffectPool.Of(host).CopiesOf(template));
     }
+
+    [Fact]
+    public void Prepared_copies_sleep_in_the_scene_until_shown_and_showing_them_makes_none()
+    {
+        var host = Hosts.Quiet();
+        var template = Burst(host);
+        var counter = template.AddComponent<WakeCounter>();
+        var pool = EffectPool.Of(host);
+
+        pool.Prepare(template, 2);
+        pool.Prepare(template, 2);
+        host.AdvanceFrames(1);
+
+        var prepared = host.ActiveScene.Roots.Where(r => r.Name.StartsWith("Burst", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, prepared.Count);
+        Assert.All(prepared, copy => Assert.Equal(0, copy.GetComponent<WakeCounter>()!.Wakes));
+        var first = pool.Show(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var second = pool.Show(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(2, pool.CopiesOf(template));
+        Assert.Equal(prepared.ToHashSet(), [first, second]);
+        Assert.Equal(1, first.GetComponent<WakeCounter>()!.Wakes);
+        Assert.Equal(new Vector3(1, 2, 3), first.Transform.Position);
+        Assert.Equal(0, counter.Wakes);
+    }
+
+    private sealed class WakeCounter : Behaviour
+    {
+        public int Wakes { get; private set; }
+
+        protected override void OnCreated() => Wakes++;
+    }
 }

@@ -46,6 +46,50 @@ public class SingletonTests
         Assert.Same(manager, SceneManagerProbe.Instance);
     }
 
+    [Theory]
+    [InlineData("on a template")]
+    [InlineData("destroyed")]
+    [InlineData("in a scene not loaded")]
+    public void A_persistent_singleton_outside_the_live_scenes_is_not_the_instance(string where)
+    {
+        var elsewhere = where == "in a scene not loaded" ? host.CreateDetachedObject("Elsewhere") : host.CreateDetachedObject("Template");
+        elsewhere.SetActive(false);
+        var probe = elsewhere.AddComponent<PersistentProbe>();
+        switch (where)
+        {
+            case "destroyed":
+                host.AddRoot(host.ActiveScene, elsewhere);
+                host.DestroyImmediate(elsewhere);
+                break;
+            case "in a scene not loaded":
+                host.AddRoot(new Scene("Later", 3), elsewhere);
+                break;
+        }
+
+        Assert.False(PersistentProbe.HasInstance);
+        var made = PersistentProbe.Instance;
+
+        Assert.NotSame(probe, made);
+        Assert.Same(host.KeptScene, made.SceneObject.Scene);
+    }
+
+    [Fact]
+    public void Of_several_asleep_in_the_scene_the_first_in_scene_order_is_the_instance()
+    {
+        var holder = host.CreateObject("Holder");
+        var later = host.CreateObject("Later", holder.Transform);
+        var earlier = host.CreateObject("Earlier");
+        host.ActiveScene.Roots.Remove(earlier);
+        host.ActiveScene.Roots.Insert(0, earlier);
+        foreach (var carrier in (SceneObject[])[later, earlier])
+            carrier.SetActive(false);
+        var second = later.AddComponent<SceneManagerProbe>();
+        var first = earlier.AddComponent<SceneManagerProbe>();
+
+        Assert.Same(first, SceneManagerProbe.Instance);
+        Assert.NotSame(second, SceneManagerProbe.Instance);
+    }
+
     [Fact]
     public void Scene_singleton_is_found_before_its_own_OnCreated_ran()
     {

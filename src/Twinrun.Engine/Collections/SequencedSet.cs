@@ -1,0 +1,216 @@
+namespace Twinrun.Engine.Collections;
+
+/// <summary>Members kept in the order of their <see cref="IOrderedMember.Order"/>, where joining and leaving cost
+/// about the same however many members there are, and a walk stays correct while members join and leave.</summary>
+/// <remarks>
+/// Members sit in short sorted runs (a small B-tree of one level): a change searches the runs, then moves at most
+/// one run's members. The searches read arrays of orders only (each run's last, each member's), not the members,
+/// so that a large set costs few more cache misses than a small one. A walk remembers the order of the member it
+/// gave last, so after a change it goes on with the next one in order: it sees a member that joined ahead of it and
+/// not one that left.
+/// </remarks>
+internal sealed class SequencedSet<T>
+    where T : class, IOrderedMember
+{
+    private const int RunSize = 64;
+    private readonly List<Run> runs = [];
+    private readonly List<long> lasts = [];
+    private int version;
+
+    public int Count { get; private set; }
+
+    /// <summary>Adds a member (nothing when it is already in).</summary>
+    public void Add(T member)
+    {
+        var order = member.Order;
+        version++;
+        if (runs.Count == 0 || lasts[^1] < order)
+        {
+            // The common case: the newest member goes last.
+            if (runs.Count == 0 || runs[^1].Count == RunSize)
+            {
+                runs.Add(new Run());
+                lasts.Add(order);
+            }
+            runs[^1].Insert(runs[^1].Count, member);
+            lasts[^1] = order;
+            Count++;
+            return;
+        }
+        var r = FirstRunEndingAtOrAfter(order);
+        var run = runs[r];
+        var at = run.FirstAtOrAfter(order);
+        if (at < run.Count && run.Orders[at] == order)
+            return;
+        if (run.Count == RunSize)
+        {
+            var upper = run.SplitOffUpperHalf();
+            runs.Insert(r + 1, upper);
+            lasts.Insert(r + 1, lasts[r]);
+            lasts[r] = run.Last;
+            if (at > run.Count)
+            {
+                at -= run.Count;
+                run = upper;
+                r++;
+            }
+        }
+        run.Insert(at, member);
+        // Last of its run only when it went at the end of the lower half of a split run.
+        lasts[r] = run.Last;
+        Count++;
+    }
+
+    /// <summary>Removes a member; false when it was not in.</summary>
+    public bool Remove(T member)
+    {
+        var order = member.Order;
+        if (runs.Count == 0 || lasts[^1] < order)
+            return false;
+        var r = FirstRunEndingAtOrAfter(order);
+        var run = runs[r];
+        var at = run.FirstAtOrAfter(order);
+        if (at >= run.Count || !ReferenceEquals(run.Items[at], member))
+            return false;
+        version++;
+        run.RemoveAt(at);
+        if (run.Count == 0)
+        {
+            runs.RemoveAt(r);
+            lasts.RemoveAt(r);
+        }
+        else
+        {
+            lasts[r] = run.Last;
+        }
+        Count--;
+        return true;
+    }
+
+    public bool Contains(T member)
+    {
+        var order = member.Order;
+        if (runs.Count == 0 || lasts[^1] < order)
+            return false;
+        var run = runs[FirstRunEndingAtOrAfter(order)];
+        var at = run.FirstAtOrAfter(order);
+        return at < run.Count && ReferenceEquals(run.Items[at], member);
+    }
+
+    /// <summary>A walk over the members in order, up to and including the order <paramref name="last"/>.</summary>
+    public Walk WalkUpTo(long last) => new(this, last);
+
+    private int FirstRunEndingAtOrAfter(long order)
+    {
+        int low = 0, high = lasts.Count - 1;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (lasts[mid] < order)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>Goes through the members in order without allocating.</summary>
+    public struct Walk
+    {
+        private readonly SequencedSet<T> set;
+        private readonly long last;
+        private int run;
+        private int index;
+        private long after;
+        private int version;
+
+        internal Walk(SequencedSet<T> set, long last)
+        {
+            this.set = set;
+            this.last = last;
+            after = long.MinValue;
+            version = set.version;
+        }
+
+        /// <summary>The next member in order after the one given last, or false at the end.</summary>
+        public bool Next(out T member)
+        {
+            var runs = set.runs;
+            if (version != set.version)
+            {
+                // Members joined or left since the last step: find the place again by order.
+                version = set.version;
+                run = runs.Count == 0 || set.lasts[^1] <= after ? runs.Count : set.FirstRunEndingAtOrAfter(after + 1);
+                index = run < runs.Count ? runs[run].FirstAtOrAfter(after + 1) : 0;
+            }
+            while (run < runs.Count && index >= runs[run].Count)
+            {
+                run++;
+                index = 0;
+            }
+            if (run >= runs.Count || runs[run].Orders[index] > last)
+            {
+                member = null!;
+                return false;
+            }
+            member = runs[run].Items[index]!;
+            after = member.Order;
+            index++;
+            return true;
+        }
+    }
+
+    private sealed class Run
+    {
+        public readonly T?[] Items = new T?[RunSize];
+        public readonly long[] Orders = new long[RunSize];
+
+        public int Count { get; private set; }
+
+        public long Last => Orders[Count - 1];
+
+        public int FirstAtOrAfter(long order)
+        {
+            int low = 0, high = Count;
+            while (low < high)
+            {
+                var mid = (low + high) / 2;
+                if (Orders[mid] < order)
+                    low = mid + 1;
+                else
+                    high = mid;
+            }
+            return low;
+        }
+
+        public void Insert(int at, T member)
+        {
+            Array.Copy(Items, at, Items, at + 1, Count - at);
+            Array.Copy(Orders, at, Orders, at + 1, Count - at);
+            Items[at] = member;
+            Orders[at] = member.Order;
+            Count++;
+        }
+
+        public void RemoveAt(int at)
+        {
+            Count--;
+            Array.Copy(Items, at + 1, Items, at, Count - at);
+            Array.Copy(Orders, at + 1, Orders, at, Count - at);
+            Items[Count] = null;
+        }
+
+        public Run SplitOffUpperHalf()
+        {
+            var upper = new Run();
+            var keep = Count / 2;
+            var move = Count - keep;
+            Array.Copy(Items, keep, upper.Items, 0, move);
+            Array.Copy(Orders, keep, upper.Orders, 0, move);
+            Array.Clear(Items, keep, move);
+            upper.Count = move;
+            Count = keep;
+            return upper;
+        }
+    }
+}

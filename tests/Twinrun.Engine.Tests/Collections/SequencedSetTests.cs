@@ -1,0 +1,99 @@
+using Twinrun.Engine.Collections;
+
+namespace Twinrun.Engine.Tests.Collections;
+
+public sealed class SequencedSetTests
+{
+    private sealed record Member(long Order) : IOrderedMember;
+
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(7, 300)]
+    [InlineData(42, 2000)]
+    public void Random_joins_and_leaves_walk_the_same_as_a_sorted_list(int seed, int size)
+    {
+        var random = new Random(seed);
+        var pool = Enumerable.Range(0, size).Select(n => new Member(n * 3)).ToArray();
+        var set = new SequencedSet<Member>();
+        var model = new SortedSet<long>();
+        for (var step = 0; step < size * 20; step++)
+        {
+            var m = pool[random.Next(pool.Length)];
+            if (random.Next(2) == 0)
+            {
+                Assert.Equal(model.Remove(m.Order), set.Remove(m));
+            }
+            else
+            {
+                model.Add(m.Order);
+                set.Add(m);
+            }
+            Assert.Equal(model.Count, set.Count);
+            Assert.Equal(model.Contains(m.Order), set.Contains(m));
+        }
+        Assert.Equal(model, Walked(set, long.MaxValue));
+        Assert.Equal(model.Where(o => o <= size), Walked(set, size));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void A_walk_while_members_join_and_leave_sees_what_a_loop_over_every_member_with_a_flag_sees(int seed)
+    {
+        // The engine's old tick loop: every member in a list in order, skipping the inactive ones, members that
+        // leave or come back during the loop flip their flag only.
+        var random = new Random(seed);
+        var pool = Enumerable.Range(0, 500).Select(n => new Member(n)).ToArray();
+        var active = new bool[pool.Length];
+        var set = new SequencedSet<Member>();
+        foreach (var m in pool)
+        {
+            if (random.Next(2) == 0)
+            {
+                active[m.Order] = true;
+                set.Add(m);
+            }
+        }
+        var changes = Enumerable.Range(0, pool.Length).Select(_ => (At: random.Next(pool.Length), Flip: random.Next(pool.Length))).ToArray();
+
+        var expected = new List<long>();
+        var flags = (bool[])active.Clone();
+        for (var i = 0; i < pool.Length; i++)
+        {
+            if (!flags[i])
+                continue;
+            expected.Add(i);
+            foreach (var (at, flip) in changes)
+            {
+                if (at == i)
+                    flags[flip] = !flags[flip];
+            }
+        }
+
+        var seen = new List<long>();
+        var walk = set.WalkUpTo(long.MaxValue);
+        while (walk.Next(out var member))
+        {
+            seen.Add(member.Order);
+            foreach (var (at, flip) in changes)
+            {
+                if (at != member.Order)
+                    continue;
+                if (!set.Remove(pool[flip]))
+                    set.Add(pool[flip]);
+            }
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    private static List<long> Walked(SequencedSet<Member> set, long last)
+    {
+        var seen = new List<long>();
+        var walk = set.WalkUpTo(last);
+        while (walk.Next(out var member))
+            seen.Add(member.Order);
+        return seen;
+    }
+}
