@@ -14,7 +14,11 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, OpenContentFolder);
+    public static int Main(string[] args)
+    {
+        StartupWarmup.Begin();
+        return Run(args, Console.Out, Console.Error, OpenContentFolder);
+    }
 
     /// <summary>The whole program; tests call it in process with their own writers and content.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, GameSession.ContentOpener openContent)

@@ -81,6 +81,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         sounds.Clear();
     }
 
+    /// <summary>Decodes the clips' sounds now rather than at their first play (once the device is open).</summary>
+    public void Prepare(IEnumerable<AudioClip> clips)
+    {
+        if (!IsAudioDeviceReady())
+            return;
+        foreach (var clip in clips)
+            SoundOf(clip);
+    }
+
     private Sound? SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var cached))

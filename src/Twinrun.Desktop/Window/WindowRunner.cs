@@ -43,22 +43,27 @@ public static class WindowRunner
             }
             SetTraceLogLevel(TraceLogLevel.Warning);
             SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-            // The audio device and the content watcher open beside the window, which takes the longest to come up.
-            // Real sound where a device exists; without one the back end keeps the same state, silently.
+            // The audio device, the sounds of the first scene and the content watcher are made ready beside the window,
+            // which takes the longest to come up. Real sound where a device exists; without one the back end keeps the
+            // same state, silently.
+            var clips = host.Content?.LoadedAssets<AudioClip>().ToList() ?? [];
             var opening = Task.Run(() =>
             {
                 InitAudioDevice();
-                return new ContentWatcher(ContentLocator.Locate(options.ContentFolder));
+                var sounds = new RaylibAudioBackend();
+                sounds.Prepare(clips);
+                return (sounds, new ContentWatcher(ContentLocator.Locate(options.ContentFolder)));
             });
             InitWindow(DefaultWidth, DefaultHeight, Title);
-            using var watcher = opening.GetAwaiter().GetResult();
+            var (audio, watcher) = opening.GetAwaiter().GetResult();
+            using var closeWatcher = watcher;
             if (!IsWindowReady())
             {
+                audio.Dispose();
                 CloseAudio();
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");
                 return Program.ExitFailure;
             }
-            using var audio = new RaylibAudioBackend();
             try
             {
                 return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop, watcher), audio);

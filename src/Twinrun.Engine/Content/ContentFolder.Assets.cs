@@ -12,6 +12,15 @@ public sealed partial class ContentFolder
 
     public object LoadAsset(Type type, string name) => LoadAsset(type, name, null, null);
 
+    public IEnumerable<T> LoadedAssets<T>() where T : class
+    {
+        foreach (var asset in assets.Values)
+        {
+            if (asset is T typed)
+                yield return typed;
+        }
+    }
+
     internal object LoadAsset(Type type, string name, ContentFile? from, YamlNode? node)
     {
         var kind = AssetKind(type)

@@ -23,6 +23,10 @@ public interface IContentSource
     /// <summary>A resource by path below the resources folder, or null when there is none.</summary>
     object? LoadResource(string path, Type type, GameHost host);
 
+    /// <summary>The assets of a type loaded so far (since the last <see cref="ForgetCached"/>): what the scenes
+    /// loaded use, for a window that makes them ready ahead of their first use.</summary>
+    IEnumerable<T> LoadedAssets<T>() where T : class => [];
+
     /// <summary>Drops cached templates and assets so the next load reads the files again (live reload).</summary>
     void ForgetCached()
     {

@@ -116,6 +116,24 @@ public class ContentFolderTests
     }
 
     [Fact]
+    public void The_assets_a_scene_loaded_are_listed_by_type_until_the_cache_is_dropped()
+    {
+        using var content = new ContentFixture();
+        content.Write("scenes/Level.yaml", "objects:\n  - name: A\n    components:\n      - ProbeBehaviour: { Look: Red, Sound: Beep }\n")
+            .Write("probes/Red.yaml", "Shine: 1\n")
+            .Write("probes/Blue.yaml", "Shine: 2\n")
+            .Write("probesounds/Beep.txt", "beep\n");
+        var folder = content.Open();
+
+        folder.LoadScene("Level", new GameHost());
+
+        Assert.Equal(["Red"], folder.LoadedAssets<ProbeAsset>().Select(a => a.Name));
+        Assert.Equal(["Beep"], folder.LoadedAssets<ProbeFileAsset>().Select(a => a.Name));
+        folder.ForgetCached();
+        Assert.Empty(folder.LoadedAssets<ProbeAsset>());
+    }
+
+    [Fact]
     public void The_game_content_folder_opens()
     {
         var folder = new ContentFolder(Path.Combine(RepositoryRoot(), "content"));
