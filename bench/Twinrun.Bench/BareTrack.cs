@@ -49,13 +49,7 @@ public sealed class BareTrack : INarrowPhaseFilter
     /// engine.</summary>
     public void StepMoving()
     {
-        offset += velocity * TrackLayout.FrameTime;
-        legTime += TrackLayout.FrameTime;
-        if (legTime >= TrackLayout.SecondsPerLeg)
-        {
-            legTime -= TrackLayout.SecondsPerLeg;
-            velocity = -velocity;
-        }
+        Advance();
         for (var i = 0; i < carried.Length; i++)
             carried[i].Position = placed[i] + offset;
         Step();
@@ -63,6 +57,28 @@ public sealed class BareTrack : INarrowPhaseFilter
 
     /// <summary>One step with the track standing still and only the runners moving: the library's floor.</summary>
     public void StepFixed() => Step();
+
+    /// <summary>One step of the same scene in the track's own frame, done by hand: the track stands still and the
+    /// runners are moved back by the track's motion, as a bare user of the library would carry them.</summary>
+    public void StepShifted()
+    {
+        var before = offset;
+        Advance();
+        var shift = offset - before;
+        foreach (var r in runners)
+            r.Position = (Vector3)r.Position - shift;
+        Step();
+    }
+
+    private void Advance()
+    {
+        offset += velocity * TrackLayout.FrameTime;
+        legTime += TrackLayout.FrameTime;
+        if (legTime < TrackLayout.SecondsPerLeg)
+            return;
+        legTime -= TrackLayout.SecondsPerLeg;
+        velocity = -velocity;
+    }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
         shapeA.RigidBody.Tag is not true && shapeB.RigidBody.Tag is not true;

@@ -6,8 +6,9 @@ namespace Twinrun.Bench;
 
 /// <summary>
 /// One fixed step of a track of 1,000 or 10,000 tiles (and a coin trigger for every twenty) under a level shuttling
-/// back and forth, with four runners standing on it, beside its two bare-Jitter2 twins built alike: the whole track
-/// written every step, and the track standing still (the library's own floor).
+/// back and forth, with four runners standing on it, beside its bare-Jitter2 twins built alike: the whole track
+/// written every step; the track standing still (the library's own floor); and the track standing still with the
+/// runners moved back by its motion every step (the same scene in the track's frame, done by hand).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsScaleBenchmark
@@ -15,6 +16,7 @@ public class PhysicsScaleBenchmark
     private GameHost host = null!;
     private BareTrack moving = null!;
     private BareTrack standing = null!;
+    private BareTrack shifted = null!;
 
     [Params(1000, 10000)]
     public int Tiles { get; set; }
@@ -25,11 +27,13 @@ public class PhysicsScaleBenchmark
         host = Build(Tiles);
         moving = new BareTrack(Tiles);
         standing = new BareTrack(Tiles);
+        shifted = new BareTrack(Tiles);
         for (var i = 0; i < 120; i++)
         {
             host.Frame(TrackLayout.FrameTime);
             moving.StepMoving();
             standing.StepFixed();
+            shifted.StepShifted();
         }
     }
 
@@ -42,6 +46,9 @@ public class PhysicsScaleBenchmark
 
     [Benchmark]
     public void BareStanding() => standing.StepFixed();
+
+    [Benchmark]
+    public void BareShifted() => shifted.StepShifted();
 
     /// <summary>The engine's scene: the tiles and coins under one moving level object, the runners at the roots.</summary>
     public static GameHost Build(int tiles)

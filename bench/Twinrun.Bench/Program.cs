@@ -68,8 +68,10 @@ public static class Program
         bench.Setup();
         var (moving, engine, overMoving) = FrameTimer.Interleave(bench.BareMoving, bench.Engine, rounds: 15, framesPerBlock: 20);
         var (standing, engine2, overStanding) = FrameTimer.Interleave(bench.BareStanding, bench.Engine, rounds: 15, framesPerBlock: 20);
+        var (shifted, engine3, overShifted) = FrameTimer.Interleave(bench.BareShifted, bench.Engine, rounds: 15, framesPerBlock: 20);
         var f = CultureInfo.InvariantCulture;
-        Console.WriteLine($"tiles {tiles}: engine {FrameTimer.Ms(engine)} / {FrameTimer.Ms(engine2)} ms, bare moving {FrameTimer.Ms(moving)} ms, bare standing {FrameTimer.Ms(standing)} ms; "
-            + $"engine/bare moving {overMoving.ToString("0.00", f)}, engine/bare standing {overStanding.ToString("0.00", f)}");
+        Console.WriteLine($"tiles {tiles}: engine {Us(engine)} / {Us(engine2)} / {Us(engine3)} us, bare moving {Us(moving)} us, bare standing {Us(standing)} us, bare shifted {Us(shifted)} us; "
+            + $"engine/bare moving {overMoving.ToString("0.000", f)}, engine/bare standing {overStanding.ToString("0.00", f)}, engine/bare shifted {overShifted.ToString("0.00", f)}");
+        static string Us(double ms) => (ms * 1000).ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

@@ -24,7 +24,10 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     private readonly GameHost host;
     private readonly World world;
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private const int MaxSpareStatics = 1024;
+
     private readonly List<IDynamicTreeProxy> queryHits = new(64);
+    private readonly Stack<Jitter2.Dynamics.RigidBody> spareStatics = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private int rayMask;
@@ -126,19 +129,39 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         else
         {
             var shape = BuildShape(collider, Vector3.Zero, Quaternion.Identity);
-            var sb = world.CreateRigidBody();
-            sb.MotionType = MotionType.Static;
+            var sb = TakeStaticBody();
             sb.Tag = collider;
-            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Placed before the shape goes in: the shape then enters the library's tree once, where it belongs.
             var position = collider.Transform.Position - Frame.Origin;
             sb.Position = position;
             sb.Orientation = collider.Transform.Rotation;
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.StaticBody = sb;
             collider.SyncedPosition = position;
             collider.SyncedRotation = collider.Transform.Rotation;
             StaticColliders.Add(collider);
             Frame.Carry(collider);
         }
+    }
+
+    // A static body without its shape is kept for the next static collider: switching a tile off and on then
+    // costs the library no body made and removed, which grows with the world's size.
+    private Jitter2.Dynamics.RigidBody TakeStaticBody()
+    {
+        if (spareStatics.TryPop(out var spare))
+            return spare;
+        var sb = world.CreateRigidBody();
+        sb.MotionType = MotionType.Static;
+        return sb;
+    }
+
+    private void ReturnStaticBody(Jitter2.Dynamics.RigidBody sb)
+    {
+        sb.Tag = null;
+        if (spareStatics.Count < MaxSpareStatics)
+            spareStatics.Push(sb);
+        else
+            world.Remove(sb);
     }
 
     private RigidBodyShape BuildShape(Collider collider, Vector3 offset, Quaternion rotation)
@@ -172,7 +195,9 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         }
         if (collider.StaticBody is { } sb)
         {
-            world.Remove(sb);
+            if (collider.Shape is { } s)
+                sb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            ReturnStaticBody(sb);
             collider.StaticBody = null;
             StaticColliders.Remove(collider);
             Frame.Drop(collider);

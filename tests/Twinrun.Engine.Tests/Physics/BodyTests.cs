@@ -60,6 +60,27 @@ public class BodyTests
     }
 
     [Fact]
+    public void Body_falls_once_its_ground_is_switched_off_even_when_a_new_static_takes_the_grounds_place_in_the_library()
+    {
+        var host = Scenes.NewHost();
+        var ground = Scenes.Box(host, "Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var box = Scenes.Body(host, "Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rec = box.AddComponent<ContactRecorder>();
+        host.AdvanceSeconds(1f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.03f);
+
+        ground.SetActive(false);
+        var wall = Scenes.Box(host, "Wall", new Vector3(30, 0, 0), Vector3.One);
+        host.AdvanceSeconds(1f);
+
+        Assert.True(box.Transform.Position.Y < -2f, $"the box falls (at {box.Transform.Position.Y})");
+        Assert.Equal(["HitBegin:Ground", "HitEnd:Ground"], rec.Events);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(30, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 4.8f));
+    }
+
+    [Fact]
     public void Two_hosts_running_the_same_setup_give_bit_identical_positions()
     {
         var a = BuildPile();
