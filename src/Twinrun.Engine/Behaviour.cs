@@ -26,6 +26,8 @@ public abstract class Behaviour : Component, IOrderedMember
 
     long IOrderedMember.Order => Order;
 
+    bool IOrderedMember.InSet { get; set; }
+
     protected GameTime Time => Host.Time;
     protected InputState Input => Host.Input;
     protected DebugLog Log => Host.Log;
@@ -127,14 +129,14 @@ public abstract class Behaviour : Component, IOrderedMember
 
     protected internal sealed override void HandleActivated()
     {
-        // In the tick list only while active: inactive ones (pooled copies waiting) cost the frame nothing.
+        // In the tick list while active; one switched off leaves it when the next walk meets it, so switching off
+        // and on again costs nothing, and inactive ones (pooled copies waiting) cost the frames nothing.
         Host.StartTicking(this);
         RunHook(Hook.Activated);
     }
 
     protected internal sealed override void HandleDeactivated()
     {
-        Host.StopTicking(this);
         RunHook(Hook.Deactivated);
         // Sequences belong to a live object: deactivating the object ends them, disabling the behaviour does not.
         if (!SceneObject.ActiveInHierarchy)

@@ -4,7 +4,7 @@ namespace Twinrun.Engine;
 
 public sealed partial class GameHost
 {
-    // Active behaviours only, in the order they were created.
+    // Active behaviours, in the order they were created, and those switched off since a walk last met them.
     private readonly SequencedSet<Behaviour> ticking = new();
     private long lastOrder;
 
@@ -53,11 +53,22 @@ public sealed partial class GameHost
 
     internal void StartTicking(Behaviour behaviour) => ticking.Add(behaviour);
 
-    internal void StopTicking(Behaviour behaviour) => ticking.Remove(behaviour);
-
-    /// <summary>The active behaviours created so far, in order; one that leaves or comes back during the walk is
-    /// skipped or seen as its place says, one created during it waits for the next walk.</summary>
+    /// <summary>The behaviours created so far, in order (see <see cref="NextActive"/>); one created during the walk
+    /// waits for the next walk.</summary>
     private SequencedSet<Behaviour>.Walk WalkBehaviours() => ticking.WalkUpTo(lastOrder);
+
+    /// <summary>The next active behaviour of a walk, taking the inactive ones it meets out of the tick list: one that
+    /// goes or comes back during the walk is skipped or seen as its place says.</summary>
+    private static bool NextActive(ref SequencedSet<Behaviour>.Walk walk, out Behaviour behaviour)
+    {
+        while (walk.Next(out behaviour))
+        {
+            if (behaviour.IsActiveAndEnabled)
+                return true;
+            walk.LeaveLast(behaviour);
+        }
+        return false;
+    }
 
     private void SampleInput()
     {
@@ -106,9 +117,9 @@ public sealed partial class GameHost
             fixedAccumulator -= step;
             Time.DeltaTime = step;
             var walk = WalkBehaviours();
-            while (walk.Next(out var b))
+            while (NextActive(ref walk, out var b))
             {
-                if (b.Started && b.IsActiveAndEnabled)
+                if (b.Started)
                     RunHook(b, HookKind.PhysicsTick);
             }
             RunSystems(SystemPart.FixedStep, step);
@@ -118,10 +129,10 @@ public sealed partial class GameHost
     private void RunFirstFrames()
     {
         var walk = WalkBehaviours();
-        while (walk.Next(out var b))
+        while (NextActive(ref walk, out var b))
         {
             // One that is to be removed at the end of this frame is never started (a duplicate singleton).
-            if (!b.Started && b.IsActiveAndEnabled && b.CreatedFrame < Time.FrameCount && !b.DestroyPending && !b.SceneObject.DestroyPending)
+            if (!b.Started && b.CreatedFrame < Time.FrameCount && !b.DestroyPending && !b.SceneObject.DestroyPending)
             {
                 b.Started = true;
                 RunHook(b, HookKind.FirstFrame);
@@ -132,9 +143,9 @@ public sealed partial class GameHost
     private void RunTicks()
     {
         var walk = WalkBehaviours();
-        while (walk.Next(out var b))
+        while (NextActive(ref walk, out var b))
         {
-            if (b.Started && b.IsActiveAndEnabled)
+            if (b.Started)
                 RunHook(b, HookKind.Tick);
         }
     }

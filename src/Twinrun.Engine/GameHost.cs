@@ -108,11 +108,8 @@ public sealed partial class GameHost
             return;
         QuitRequested = true;
         var walk = WalkBehaviours();
-        while (walk.Next(out var b))
-        {
-            if (b.IsActiveAndEnabled)
-                HookGuard.Run(b, b.OnQuit);
-        }
+        while (NextActive(ref walk, out var b))
+            HookGuard.Run(b, b.OnQuit);
     }
 
     partial void InstallDefaultSystems();

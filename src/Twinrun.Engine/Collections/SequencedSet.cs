@@ -7,7 +7,8 @@ namespace Twinrun.Engine.Collections;
 /// one run's members. The searches read arrays of orders only (each run's last, each member's), not the members,
 /// so that a large set costs few more cache misses than a small one. A walk remembers the order of the member it
 /// gave last, so after a change it goes on with the next one in order: it sees a member that joined ahead of it and
-/// not one that left.
+/// not one that left. A walk can take out the member it just gave without searching for it, so a set whose members
+/// come and go often can keep leavers until a walk meets them.
 /// </remarks>
 internal sealed class SequencedSet<T>
     where T : class, IOrderedMember
@@ -22,6 +23,9 @@ internal sealed class SequencedSet<T>
     /// <summary>Adds a member (nothing when it is already in).</summary>
     public void Add(T member)
     {
+        if (member.InSet)
+            return;
+        member.InSet = true;
         var order = member.Order;
         version++;
         if (runs.Count == 0 || lasts[^1] < order)
@@ -40,8 +44,6 @@ internal sealed class SequencedSet<T>
         var r = FirstRunEndingAtOrAfter(order);
         var run = runs[r];
         var at = run.FirstAtOrAfter(order);
-        if (at < run.Count && run.Orders[at] == order)
-            return;
         if (run.Count == RunSize)
         {
             var upper = run.SplitOffUpperHalf();
@@ -64,41 +66,35 @@ internal sealed class SequencedSet<T>
     /// <summary>Removes a member; false when it was not in.</summary>
     public bool Remove(T member)
     {
-        var order = member.Order;
-        if (runs.Count == 0 || lasts[^1] < order)
+        if (!member.InSet)
             return false;
-        var r = FirstRunEndingAtOrAfter(order);
+        var r = FirstRunEndingAtOrAfter(member.Order);
+        RemoveAt(r, runs[r].FirstAtOrAfter(member.Order));
+        return true;
+    }
+
+    public bool Contains(T member) => member.InSet;
+
+    /// <summary>A walk over the members in order, up to and including the order <paramref name="last"/>.</summary>
+    public Walk WalkUpTo(long last) => new(this, last);
+
+    /// <summary>Removes the member at a place; false when the run went with it.</summary>
+    private bool RemoveAt(int r, int at)
+    {
         var run = runs[r];
-        var at = run.FirstAtOrAfter(order);
-        if (at >= run.Count || !ReferenceEquals(run.Items[at], member))
-            return false;
+        run.Items[at]!.InSet = false;
         version++;
         run.RemoveAt(at);
+        Count--;
         if (run.Count == 0)
         {
             runs.RemoveAt(r);
             lasts.RemoveAt(r);
+            return false;
         }
-        else
-        {
-            lasts[r] = run.Last;
-        }
-        Count--;
+        lasts[r] = run.Last;
         return true;
     }
-
-    public bool Contains(T member)
-    {
-        var order = member.Order;
-        if (runs.Count == 0 || lasts[^1] < order)
-            return false;
-        var run = runs[FirstRunEndingAtOrAfter(order)];
-        var at = run.FirstAtOrAfter(order);
-        return at < run.Count && ReferenceEquals(run.Items[at], member);
-    }
-
-    /// <summary>A walk over the members in order, up to and including the order <paramref name="last"/>.</summary>
-    public Walk WalkUpTo(long last) => new(this, last);
 
     private int FirstRunEndingAtOrAfter(long order)
     {
@@ -157,6 +153,21 @@ internal sealed class SequencedSet<T>
             after = member.Order;
             index++;
             return true;
+        }
+
+        /// <summary>Takes out the member the last <see cref="Next"/> gave; the walk goes on with the one after it.</summary>
+        public void LeaveLast(T member)
+        {
+            if (version != set.version || index == 0 || !ReferenceEquals(set.runs[run].Items[index - 1], member))
+            {
+                // The set changed since: find the member by its order.
+                set.Remove(member);
+                return;
+            }
+            index--;
+            if (!set.RemoveAt(run, index))
+                index = 0;
+            version = set.version;
         }
     }
 

@@ -11,7 +11,7 @@ namespace Twinrun.Engine.Particles;
 /// its life. Particles live in a fixed array of <see cref="MaxParticles"/>, made once, so a playing emitter allocates
 /// nothing; the window only draws what is here.
 /// </remarks>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, ICopyAware
 {
     public bool PlayOnActivate = true;
     public bool Loop;
@@ -135,6 +135,10 @@ public sealed class ParticleEmitter : Component
                 IsPlaying = false;
         }
     }
+
+    /// <summary>A copy gets its particle array when it is made (a pooled effect is made ahead, at load), not at its
+    /// first burst in the middle of a run.</summary>
+    public void CopiedFrom(Component original, IReadOnlyDictionary<object, object> remap) => Reserve();
 
     protected internal override void HandleActivated()
     {

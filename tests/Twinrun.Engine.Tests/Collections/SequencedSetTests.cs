@@ -4,7 +4,12 @@ namespace Twinrun.Engine.Tests.Collections;
 
 public sealed class SequencedSetTests
 {
-    private sealed record Member(long Order) : IOrderedMember;
+    private sealed class Member(long order) : IOrderedMember
+    {
+        public long Order => order;
+
+        public bool InSet { get; set; }
+    }
 
     [Theory]
     [InlineData(1, 40)]
@@ -36,10 +41,12 @@ public sealed class SequencedSetTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(11)]
-    [InlineData(29)]
-    public void A_walk_while_members_join_and_leave_sees_what_a_loop_over_every_member_with_a_flag_sees(int seed)
+    [InlineData(3, false)]
+    [InlineData(11, false)]
+    [InlineData(29, false)]
+    [InlineData(5, true)]
+    [InlineData(17, true)]
+    public void A_walk_while_members_join_and_leave_sees_what_a_loop_over_every_member_with_a_flag_sees(int seed, bool walkerLeavesSome)
     {
         // The engine's old tick loop: every member in a list in order, skipping the inactive ones, members that
         // leave or come back during the loop flip their flag only.
@@ -57,6 +64,9 @@ public sealed class SequencedSetTests
         }
         var changes = Enumerable.Range(0, pool.Length).Select(_ => (At: random.Next(pool.Length), Flip: random.Next(pool.Length))).ToArray();
 
+        // The walker also takes out some of the members it meets, after the changes their visit brings.
+        var leaves = Enumerable.Range(0, pool.Length).Select(_ => walkerLeavesSome && random.Next(3) == 0).ToArray();
+
         var expected = new List<long>();
         var flags = (bool[])active.Clone();
         for (var i = 0; i < pool.Length; i++)
@@ -69,6 +79,8 @@ public sealed class SequencedSetTests
                 if (at == i)
                     flags[flip] = !flags[flip];
             }
+            if (leaves[i])
+                flags[i] = false;
         }
 
         var seen = new List<long>();
@@ -83,9 +95,13 @@ public sealed class SequencedSetTests
                 if (!set.Remove(pool[flip]))
                     set.Add(pool[flip]);
             }
+            if (leaves[member.Order] && set.Contains(member))
+                walk.LeaveLast(member);
         }
 
         Assert.Equal(expected, seen);
+        Assert.Equal(Enumerable.Range(0, pool.Length).Where(i => flags[i]).Select(i => (long)i), Walked(set, long.MaxValue));
+        Assert.Equal(flags.Count(f => f), set.Count);
     }
 
     private static List<long> Walked(SequencedSet<Member> set, long last)
