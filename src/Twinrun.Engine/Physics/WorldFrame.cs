@@ -26,11 +26,14 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     public const float RebaseDistance = 256f;
     private const float ToleranceSquared = Tolerance * Tolerance;
 
+    private static readonly Predicate<Collider> NoLongerPending = c => !c.PlacePending;
+
     private readonly List<Collider> pending = [];
     private readonly FrameVote vote = new();
     private Transform? leader;
     private int epoch = 1;
     private int step;
+    private int stillPending;
 
     /// <summary>Where the frame's origin is in the world; the library holds every position less this.</summary>
     public Vector3 Origin { get; private set; }
@@ -48,7 +51,10 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     public void Drop(Collider collider)
     {
         Transform.AddCarried(collider.Transform, -1);
+        if (!collider.PlacePending)
+            return;
         collider.PlacePending = false;
+        stillPending--;
     }
 
     /// <summary>Has a static placed again, and its shape looked at, at the next step.</summary>
@@ -56,7 +62,11 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     {
         if (collider.PlacePending)
             return;
+        // Colliders switched off and on many times before a step would otherwise pile up in the list.
+        if (pending.Count >= 64 && pending.Count > 2 * stillPending)
+            pending.RemoveAll(NoLongerPending);
         collider.PlacePending = true;
+        stillPending++;
         pending.Add(collider);
     }
 
@@ -95,6 +105,7 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
                 Place(c, checkShape: true);
         }
         pending.Clear();
+        stillPending = 0;
         log.Clear();
     }
 
