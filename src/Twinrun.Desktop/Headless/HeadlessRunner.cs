@@ -10,6 +10,7 @@ public static class HeadlessRunner
 {
     public static int Run(CommandLineOptions options, TextWriter stdout, GameSession.ContentOpener openContent)
     {
+        StartupWarmup.WarmSaves();
         GameSession.RegisterComponentTypes();
         var watches = Watch.ResolveAll(options.Watches);
         EventRecorder? events = null;

@@ -152,6 +152,9 @@ public static class WindowRunner
                 stderr.WriteLine(FirstFrameMark.Line("twinrun", System.Diagnostics.Stopwatch.GetTimestamp()));
                 return 0;
             }
+            // The first frame is up: the save files a level reads can be warmed now (StartupWarmup).
+            if (drawn == 1)
+                StartupWarmup.WarmSaves();
             // Set after a frame, not before the first: the cap would hold a quickly drawn first frame back.
             var wanted = host.Time.TargetFrameRate > 0 ? host.Time.TargetFrameRate : DefaultFrameRate;
             if (wanted != frameRate)
