@@ -1,5 +1,6 @@
 using Twinrun.Engine;
 using Twinrun.Engine.Content;
+using Twinrun.Testing;
 
 namespace Twinrun.Desktop.Tests.Headless;
 
@@ -15,9 +16,9 @@ public class SandboxAllocationTests
         Assert.True(host.TryLoadSceneNow("Sandbox", out var error), error);
         host.AdvanceFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         host.AdvanceFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         host.Log.Dispose();
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using Twinrun.Desktop.Headless;
 using Twinrun.Engine;
 using Twinrun.Engine.Content;
+using Twinrun.Testing;
 
 namespace Twinrun.Desktop.Tests.Headless;
 
@@ -23,13 +24,13 @@ public class TraceAllocationTests
                 trace.Sample(host, frame);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         for (var frame = 3; frame < 200; frame++)
         {
             foreach (var trace in traces)
                 trace.Sample(host, frame);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         host.Log.Dispose();
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using Twinrun.Engine;
 using Twinrun.Game.Audio;
 using Twinrun.Game.Run;
+using Twinrun.Testing;
 
 namespace Twinrun.Desktop.Tests.Play;
 
@@ -30,10 +31,10 @@ public sealed class Level1PickupAllocationTests : IDisposable
         var level = RunTo(from, steered);
         var points = GameManager.Instance.Points;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         while (level.Transform.Position.X < to)
             host.AdvanceFrames(1);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(points + pointsPicked, GameManager.Instance.Points);

@@ -1,4 +1,5 @@
 using Twinrun.Engine.Animation;
+using Twinrun.Testing;
 
 namespace Twinrun.Engine.Tests.Animation;
 
@@ -59,10 +60,10 @@ public class AnimatorTests
 
         // Warm the lookups once, then measure.
         Touch(animator);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         for (var i = 0; i < 100; i++)
             Touch(animator);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.False(animator.GetBool("Transform"));

@@ -1,3 +1,5 @@
+using Twinrun.Testing;
+
 namespace Twinrun.Engine.Tests.Core;
 
 /// <summary>A warmed-up frame allocates nothing on the managed heap (counted, never timed).</summary>
@@ -16,9 +18,9 @@ public class FrameAllocationTests
         }
         host.AdvanceFrames(240);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         host.AdvanceFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(400, host.Sequences.Count);

@@ -1,5 +1,6 @@
 using Twinrun.Engine.Diagnostics;
 using Twinrun.Engine.Tests.Storage;
+using Twinrun.Testing;
 
 namespace Twinrun.Engine.Tests.Diagnostics;
 
@@ -94,10 +95,10 @@ public sealed class DebugLogTests : IDisposable
         for (int i = 0; i < 32; i++)
             log.Error("Missing Level Positions");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         for (int i = 0; i < 500; i++)
             log.Error("Missing Level Positions");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(532, log.ErrorCount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinrun.Engine.Particles;
+using Twinrun.Testing;
 
 namespace Twinrun.Engine.Tests.Particles;
 
@@ -105,9 +106,9 @@ public class ParticleEmitterTests
         emitter.MaxParticles = 80;
         host.AdvanceFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         host.AdvanceFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.True(emitter.Particles.Length > 40);
         Assert.Equal(0, allocated);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinrun.Testing;
 
 namespace Twinrun.Engine.Tests.Physics;
 
@@ -23,9 +24,9 @@ public class AllocationTests
         runner.AddComponent<ContactCounter>();
         host.AdvanceFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         host.AdvanceFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.True(runner.GetComponent<ContactCounter>()!.Count > 0, "contacts were reported while measuring");

@@ -3,6 +3,7 @@ using Twinrun.Engine.Physics;
 using Twinrun.Engine.Rendering;
 using Twinrun.Engine.UI;
 using Twinrun.Game.Tests.Track;
+using Twinrun.Testing;
 
 namespace Twinrun.Game.Tests.Food;
 
@@ -34,14 +35,14 @@ public class FoodFrameAllocationTests
         host.AdvanceFrames(120);
         Assert.Equal(FoodScene.SlowSpeed, scene.Mover!.Speed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         var area = 0f;
         for (var i = 0; i < 120; i++)
         {
             host.AdvanceFrames(1);
             area += label.ScreenRect.Width;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal("160 LBS", customer.Label.Value);

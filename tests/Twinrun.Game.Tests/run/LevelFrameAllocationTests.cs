@@ -13,6 +13,7 @@ using Twinrun.Game.Tests.Support;
 using Twinrun.Game.Track;
 using Twinrun.Kit.Cameras;
 using Twinrun.Kit.Motion;
+using Twinrun.Testing;
 
 namespace Twinrun.Game.Tests.Run;
 
@@ -88,9 +89,9 @@ public class LevelFrameAllocationTests
         var levelX = level.Transform.Position.X;
         var progress = levelManager.LevelProgress;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         host.AdvanceFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, host.Log.ErrorCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Support;
 using Twinrun.Game.Track;
+using Twinrun.Testing;
 
 namespace Twinrun.Game.Tests.Worlds;
 
@@ -25,9 +26,9 @@ public class WorldsFrameAllocationTests
         GameManager.Instance.SetPoints(30);
         scene.Host.AdvanceFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         scene.Host.AdvanceFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(2, rig.Graphics.CurrentIndex);
         Assert.Equal(0, allocated);

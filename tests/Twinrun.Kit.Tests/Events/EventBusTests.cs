@@ -1,5 +1,6 @@
 using Twinrun.Engine;
 using Twinrun.Kit.Events;
+using Twinrun.Testing;
 
 namespace Twinrun.Kit.Tests.Events;
 
@@ -109,10 +110,10 @@ public class EventBusTests
         EventBus.StopListening(b);
         EventBus.StopListening(c);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         for (var i = 0; i < 100; i++)
             bus.Trigger(gameEvent);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = meter.Bytes;
 
         Assert.Equal(0, allocated);
         Assert.Equal(101, silent.Heard);

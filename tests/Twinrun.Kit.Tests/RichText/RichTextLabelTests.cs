@@ -1,5 +1,6 @@
 using Twinrun.Kit.RichText;
 using Twinrun.Kit.Tests.Support;
+using Twinrun.Testing;
 
 namespace Twinrun.Kit.Tests.RichText;
 
@@ -16,9 +17,9 @@ public class RichTextLabelTests
         Assert.Equal(2, first.Count);
         Assert.True(first[0].Bold);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var meter = AllocationMeter.Start();
         _ = label.Runs;
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, meter.Bytes);
 
         label.Text = null;
         Assert.Empty(label.Runs);
