@@ -47,6 +47,9 @@ public sealed partial class GameHost
         Scheduler = new ScheduledCalls(Time);
         if (content is not null)
             Input.UseMap(content.InputMap);
+        // The content may have been opened on another thread (a window opens it while its window comes up).
+        if (content?.LayerNames is { } layerNames)
+            Layers.Configure(layerNames);
         ActiveScene = new Scene("Untitled", -1) { IsLive = true };
         current = this;
         InstallDefaultSystems();

@@ -5,6 +5,7 @@ using Twinrun.Desktop.Drawing;
 using Twinrun.Desktop.Recording;
 using Twinrun.Engine;
 using Twinrun.Engine.Audio;
+using Twinrun.Engine.Content;
 using Twinrun.Engine.Input;
 using static Raylib_cs.Raylib;
 
@@ -30,40 +31,49 @@ public static class WindowRunner
 
     public static int Run(CommandLineOptions options, TextWriter stderr, GameSession.ContentOpener openContent, PreparedReplay? replay = null)
     {
-        var session = new SessionRecorder(options, stderr);
-        // Content problems are reported before any window opens.
-        var host = session.StartHost(openContent);
+        // The window takes the longest to come up, waiting on the display: what the host needs that belongs to no
+        // thread (the session, which registers the component types, and the opened content folder) is made beside
+        // it; the host, whose state is its thread's, on this thread after it.
+        var preparing = Task.Run(() => (Session: new SessionRecorder(options, stderr), Content: openContent(ContentLocator.Locate(options.ContentFolder))));
         using var stop = new StopSignals();
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        {
+            // Content problems are reported before the display's.
+            StartHost(preparing).Host.Log.Dispose();
+            stderr.WriteLine("twinrun: " + problem);
+            return Program.ExitFailure;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // The audio device and the content watcher too. Real sound where a device exists; without one the back end
+        // keeps the same state, silently.
+        var opening = Task.Run(() =>
+        {
+            InitAudioDevice();
+            return (new RaylibAudioBackend(), new ContentWatcher(ContentLocator.Locate(options.ContentFolder)));
+        });
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        var (audio, watcher) = opening.GetAwaiter().GetResult();
+        using var closeWatcher = watcher;
+        SessionRecorder session;
+        GameHost host;
         try
         {
-            if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
-            {
-                stderr.WriteLine("twinrun: " + problem);
-                return Program.ExitFailure;
-            }
-            SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-            // The audio device, the sounds of the first scene and the content watcher are made ready beside the window,
-            // which takes the longest to come up. Real sound where a device exists; without one the back end keeps the
-            // same state, silently.
-            var clips = host.Content?.LoadedAssets<AudioClip>().ToList() ?? [];
-            var opening = Task.Run(() =>
-            {
-                InitAudioDevice();
-                var sounds = new RaylibAudioBackend();
-                sounds.Prepare(clips);
-                return (sounds, new ContentWatcher(ContentLocator.Locate(options.ContentFolder)));
-            });
-            InitWindow(DefaultWidth, DefaultHeight, Title);
-            var (audio, watcher) = opening.GetAwaiter().GetResult();
-            using var closeWatcher = watcher;
+            (session, host) = StartHost(preparing);
+        }
+        catch
+        {
+            CloseDevices(audio);
+            throw;
+        }
+        try
+        {
             if (!IsWindowReady())
             {
-                audio.Dispose();
-                CloseAudio();
                 stderr.WriteLine("twinrun: no window could be opened (is there a display?)");
                 return Program.ExitFailure;
             }
+            audio.Prepare(host.Content?.LoadedAssets<AudioClip>() ?? []);
             try
             {
                 return Loop(ref host, options, stderr, new WindowSession(session, openContent, replay, stop, watcher), audio);
@@ -74,15 +84,29 @@ public static class WindowRunner
                 host.Quit();
                 // The sounds are freed before the device closes; the host keeps a silent back end.
                 AudioSystem.Of(host).Backend = new SilentAudioBackend();
-                audio.Dispose();
-                CloseAudio();
-                CloseWindow();
             }
         }
         finally
         {
+            CloseDevices(audio);
             host.Log.Dispose();
         }
+    }
+
+    /// <summary>The session's first host, on the content opened beside the window.</summary>
+    private static (SessionRecorder Session, GameHost Host) StartHost(Task<(SessionRecorder Session, IContentSource Content)> preparing)
+    {
+        var (session, content) = preparing.GetAwaiter().GetResult();
+        return (session, session.StartHost(_ => content));
+    }
+
+    private static void CloseDevices(RaylibAudioBackend audio)
+    {
+        audio.Dispose();
+        if (IsAudioDeviceReady())
+            CloseAudioDevice();
+        if (IsWindowReady())
+            CloseWindow();
     }
 
     private static int Loop(ref GameHost host, CommandLineOptions options, TextWriter stderr, WindowSession window, IAudioBackend audio)
@@ -164,12 +188,6 @@ public static class WindowRunner
             }
         }
         return 0;
-    }
-
-    private static void CloseAudio()
-    {
-        if (IsAudioDeviceReady())
-            CloseAudioDevice();
     }
 
     private static void Reload(GameHost host)

@@ -14,6 +14,10 @@ public interface IContentSource
     /// <summary>The named input buttons and their keys.</summary>
     InputMap InputMap { get; }
 
+    /// <summary>The layer names in index order, which a host gives its thread (<see cref="Layers"/> are per thread);
+    /// null keeps the thread's layers.</summary>
+    IReadOnlyList<string>? LayerNames => null;
+
     /// <summary>Builds a scene's objects without waking them; throws <see cref="ContentException"/>.</summary>
     Scene LoadScene(string name, GameHost host);
 

@@ -68,6 +68,44 @@ public class ContentFolderTests
     }
 
     [Fact]
+    public void A_host_gives_its_thread_the_layers_of_content_opened_on_another_thread()
+    {
+        using var content = new ContentFixture();
+        content.Write("layers.yaml", "[Default, Coins]\n");
+        // Threads of their own: layer names are per thread, and a pool thread would keep these for other tests.
+        ContentFolder? folder = null;
+        OnThreadOfItsOwn(() => folder = content.Open());
+        var coins = -1;
+        OnThreadOfItsOwn(() =>
+        {
+            _ = new GameHost(folder);
+            coins = Layers.NameToLayer("Coins");
+        });
+
+        Assert.Equal(1, coins);
+    }
+
+    private static void OnThreadOfItsOwn(Action work)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    [Fact]
     public void Without_project_files_the_build_is_every_scene_and_input_is_the_default()
     {
         using var content = new ContentFixture();
