@@ -2,12 +2,6 @@ namespace Twinrun.Engine;
 
 public sealed partial class GameHost
 {
-    /// <summary>Goes up each time a component may have come into the live scenes: one added, an object joining a scene
-    /// or another parent, a scene load. A search that found nothing need not run again while it stays the same.</summary>
-    public long SceneChanges { get; private set; }
-
-    internal void NoteSceneChange() => SceneChanges++;
-
     /// <summary>An active object by name, or by a path from a root ("Canvas/LeftRight", "/Canvas/LeftRight").</summary>
     /// <remarks>A path's last step may be inactive; a plain name matches active objects only.</remarks>
     public SceneObject? Find(string nameOrPath)

@@ -103,7 +103,6 @@ public sealed partial class GameHost
         foreach (var root in roots)
             root.DestroyNow();
         ActiveScene = next;
-        NoteSceneChange();
         next.IsLive = true;
         foreach (var root in next.Roots.ToArray())
             root.RefreshActiveInHierarchy();

@@ -72,7 +72,6 @@ public sealed class SceneObject
         components.Add(component);
         if (component is ISceneIndexed)
             Host.Index(component);
-        Host.NoteSceneChange();
         component.UpdateActiveState();
         return component;
     }
@@ -156,7 +155,6 @@ public sealed class SceneObject
         rootScene?.RemoveRoot(this);
         rootScene = scene;
         scene?.Roots.Add(this);
-        Host.NoteSceneChange();
     }
 
     internal void DetachFromRoots() => rootScene?.RemoveRoot(this);
@@ -164,10 +162,7 @@ public sealed class SceneObject
     internal void AttachToRoots()
     {
         if (rootScene is not null && !rootScene.Roots.Contains(this))
-        {
             rootScene.Roots.Add(this);
-            Host.NoteSceneChange();
-        }
     }
 
     internal void SetRootIndex(int index)

@@ -165,7 +165,6 @@ public sealed class Transform
         else
             parent.children.Add(this);
         NoteChange(TransformChange.Reparented);
-        SceneObject.Host.NoteSceneChange();
         if (keepWorldPose)
         {
             Position = position;
