@@ -48,7 +48,9 @@ internal sealed class ReadAhead
     {
         if (stopped || file.Root is null)
             return;
-        foreach (var scalar in Scalars(file.Root))
+        var scalars = new List<string>();
+        CollectScalars(file.Root, new HashSet<YamlNode>(ReferenceEqualityComparer.Instance), scalars);
+        foreach (var scalar in scalars)
         {
             // A name cannot hold ':', so one after a prefix ("template:Effects/Sparkle") is the part after it.
             var name = scalar[(scalar.LastIndexOf(':') + 1)..];
@@ -111,31 +113,29 @@ internal sealed class ReadAhead
         return byName;
     }
 
-    /// <summary>Every scalar of a node tree, each node once (an alias is the node it names).</summary>
-    private static IEnumerable<string> Scalars(YamlNode top)
+    /// <summary>Every scalar of a node tree in file order, each node once (an alias is the node it names).</summary>
+    /// <remarks>Recursive: the parse refused anything nested deeper than <see cref="YamlLimits.MaxDepth"/>, and an
+    /// alias, which comes after its anchor in the file, leads only to a node already seen.</remarks>
+    private static void CollectScalars(YamlNode node, HashSet<YamlNode> seen, List<string> scalars)
     {
-        var seen = new HashSet<YamlNode>(ReferenceEqualityComparer.Instance);
-        var open = new Stack<YamlNode>();
-        open.Push(top);
-        while (open.Count > 0)
+        if (!seen.Add(node))
+            return;
+        switch (node)
         {
-            var node = open.Pop();
-            if (!seen.Add(node))
-                continue;
-            switch (node)
-            {
-                case YamlScalarNode scalar when scalar.Value is { Length: > 0 } value:
-                    yield return value;
-                    break;
-                case YamlSequenceNode sequence:
-                    for (var i = sequence.Children.Count - 1; i >= 0; i--)
-                        open.Push(sequence.Children[i]);
-                    break;
-                case YamlMappingNode mapping:
-                    foreach (var (_, value) in mapping.Children.Reverse())
-                        open.Push(value);
-                    break;
-            }
+            case YamlScalarNode { Value: { Length: > 0 } value }:
+                scalars.Add(value);
+                break;
+            case YamlSequenceNode sequence:
+                foreach (var child in sequence.Children)
+                    CollectScalars(child, seen, scalars);
+                break;
+            case YamlMappingNode mapping:
+                foreach (var (key, value) in mapping.Children)
+                {
+                    CollectScalars(key, seen, scalars);
+                    CollectScalars(value, seen, scalars);
+                }
+                break;
         }
     }
 
