@@ -1,13 +1,18 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Twinrun.Engine.Content;
 
 namespace Twinrun.Desktop;
 
-/// <summary>Pays, on a background thread, the first-use costs of the two readers a start meets and that take long
-/// to make ready: the YAML parser of the content files, at once, and JSON serialisation of the save files (the
-/// achievements load as a level starts) when <see cref="WarmSaves"/> asks. The main thread meanwhile reads the
-/// command line and the content, and finds them ready, or waits only for what is left.</summary>
+/// <summary>Pays, on background threads, the first-use costs of what a start meets and takes long to make ready:
+/// the YAML parser of the content files, at once, and JSON serialisation of the save files (the achievements load
+/// as a level starts) when <see cref="WarmSaves"/> asks, on one thread; the 3D physics library, on another (its
+/// first bodies took a level's waking 15 to 25 ms, most of it code compiled at its first call). The main thread
+/// meanwhile reads the command line and the content, and finds them ready, or waits only for what is left.</summary>
 /// <remarks>A headless run asks for the save files at once; a window once its first frame is up, as its start
 /// shows a splash that reads none and warming them beside it slowed it. What is warmed is thrown away; a failure
 /// here is no failure of the game's, which meets it again where it reads for real and reports it there.</remarks>
@@ -16,7 +21,11 @@ internal static class StartupWarmup
     private const string SaveSample = "{ \"type\": \"Warm\", \"data\": { \"Items\": [{ \"Name\": \"a\", \"On\": true, \"Count\": 1 }] } }";
     private static readonly ManualResetEventSlim SavesAsked = new();
 
-    public static void Begin() => new Thread(Run) { IsBackground = true, Name = "start-up warm-up" }.Start();
+    public static void Begin()
+    {
+        new Thread(Run) { IsBackground = true, Name = "start-up warm-up" }.Start();
+        new Thread(WarmPhysics) { IsBackground = true, Name = "physics warm-up" }.Start();
+    }
 
     /// <summary>Lets the warm-up go on to the save files; nothing happens when none was begun (a test's run).</summary>
     public static void WarmSaves() => SavesAsked.Set();
@@ -34,6 +43,25 @@ internal static class StartupWarmup
         {
             // Met again, and reported, where the game reads for real.
         }
+    }
+
+    /// <summary>A world of its own, never the game's: a static box, and a ball and a capsule falling onto it for a
+    /// few steps, the kinds of body and contact a level starts with.</summary>
+    private static void WarmPhysics()
+    {
+        using var world = new World { SolveMode = SolveMode.Deterministic };
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(20, 1, 3));
+        ground.MotionType = MotionType.Static;
+        ground.Position = new JVector(0, -0.5f, 0);
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.Position = new JVector(0, 0.45f, 0);
+        var capsule = world.CreateRigidBody();
+        capsule.AddShape(new CapsuleShape(0.3f, 1f));
+        capsule.Position = new JVector(2, 0.9f, 0);
+        for (var i = 0; i < 3; i++)
+            world.Step(1f / 60f, multiThread: false);
     }
 
     public sealed class WarmRecord
