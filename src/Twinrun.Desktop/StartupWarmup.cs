@@ -1,22 +1,32 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Twinrun.Engine.Content;
+using Twinrun.Kit.Achievements;
 
 namespace Twinrun.Desktop;
 
-/// <summary>Pays, on a background thread, the first-use costs of the two readers a start meets and that take long
-/// to make ready: the YAML parser of the content files, at once, and JSON serialisation of the save files (the
-/// achievements load as a level starts) when <see cref="WarmSaves"/> asks. The main thread meanwhile reads the
-/// command line and the content, and finds them ready, or waits only for what is left.</summary>
+/// <summary>Pays, on background threads, the first-use costs of what a start meets and takes long to make ready:
+/// the YAML parser of the content files, at once, and JSON serialisation of the save files (the achievements load
+/// as a level starts) when <see cref="WarmSaves"/> asks, on one thread; the 3D physics library, on another (its
+/// first bodies took a level's waking 15 to 25 ms, most of it code compiled at its first call). The main thread
+/// meanwhile reads the command line and the content, and finds them ready, or waits only for what is left.</summary>
 /// <remarks>A headless run asks for the save files at once; a window once its first frame is up, as its start
 /// shows a splash that reads none and warming them beside it slowed it. What is warmed is thrown away; a failure
 /// here is no failure of the game's, which meets it again where it reads for real and reports it there.</remarks>
 internal static class StartupWarmup
 {
-    private const string SaveSample = "{ \"type\": \"Warm\", \"data\": { \"Items\": [{ \"Name\": \"a\", \"On\": true, \"Count\": 1 }] } }";
+    private const string SaveSample = "{ \"type\": \"Warm\", \"data\": { \"Entries\": [{ \"Id\": \"a\", \"Unlocked\": true, \"Progress\": 1 }] } }";
     private static readonly ManualResetEventSlim SavesAsked = new();
 
-    public static void Begin() => new Thread(Run) { IsBackground = true, Name = "start-up warm-up" }.Start();
+    public static void Begin()
+    {
+        new Thread(Run) { IsBackground = true, Name = "start-up warm-up" }.Start();
+        new Thread(WarmPhysics) { IsBackground = true, Name = "physics warm-up" }.Start();
+    }
 
     /// <summary>Lets the warm-up go on to the save files; nothing happens when none was begun (a test's run).</summary>
     public static void WarmSaves() => SavesAsked.Set();
@@ -27,8 +37,11 @@ internal static class StartupWarmup
         {
             ParserWarmup.Run();
             SavesAsked.Wait();
-            var record = JsonNode.Parse(SaveSample)!["data"];
-            record.Deserialize<WarmRecord>(new JsonSerializerOptions { IncludeFields = true });
+            // The achievements' own record, read and written as the save files are: the accessors made for its
+            // fields are shared by every reader of them.
+            var options = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true };
+            var saved = JsonNode.Parse(SaveSample)!["data"].Deserialize<SavedAchievements>(options);
+            _ = new JsonObject { ["type"] = "Warm", ["data"] = JsonSerializer.SerializeToNode(saved, options) }.ToJsonString(options);
         }
         catch (Exception e) when (e is ContentException or JsonException or InvalidOperationException)
         {
@@ -36,15 +49,22 @@ internal static class StartupWarmup
         }
     }
 
-    public sealed class WarmRecord
+    /// <summary>A world of its own, never the game's: a static box, and a ball and a capsule falling onto it for a
+    /// few steps, the kinds of body and contact a level starts with.</summary>
+    private static void WarmPhysics()
     {
-        public List<WarmItem> Items = [];
-    }
-
-    public sealed class WarmItem
-    {
-        public string Name = "";
-        public bool On;
-        public int Count;
+        using var world = new World { SolveMode = SolveMode.Deterministic };
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(20, 1, 3));
+        ground.MotionType = MotionType.Static;
+        ground.Position = new JVector(0, -0.5f, 0);
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.Position = new JVector(0, 0.45f, 0);
+        var capsule = world.CreateRigidBody();
+        capsule.AddShape(new CapsuleShape(0.3f, 1f));
+        capsule.Position = new JVector(2, 0.9f, 0);
+        for (var i = 0; i < 3; i++)
+            world.Step(1f / 60f, multiThread: false);
     }
 }

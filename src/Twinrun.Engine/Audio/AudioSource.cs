@@ -23,7 +23,9 @@ public sealed class AudioSource : Component
     public float MaxDistance = 500f;
     public AudioMixerGroup? OutputAudioMixerGroup;
 
-    private readonly List<(int Voice, float Scale)> oneShots = [];
+    // Made at the first one-shot: most sources (every sound manager effect) never play one, and each of those is a
+    // new object per sound.
+    private List<(int Voice, float Scale)>? oneShots;
     private int voice;
 
     public bool IsPlaying
@@ -33,6 +35,8 @@ public sealed class AudioSource : Component
             var backend = Backend;
             if (voice != 0 && backend.IsPlaying(voice))
                 return true;
+            if (oneShots is null)
+                return false;
             foreach (var (v, _) in oneShots)
             {
                 if (backend.IsPlaying(v))
@@ -67,8 +71,11 @@ public sealed class AudioSource : Component
         var backend = Backend;
         if (voice != 0)
             backend.Stop(voice);
-        foreach (var (v, _) in oneShots)
-            backend.Stop(v);
+        if (oneShots is not null)
+        {
+            foreach (var (v, _) in oneShots)
+                backend.Stop(v);
+        }
         ForgetVoices();
     }
 
@@ -77,13 +84,13 @@ public sealed class AudioSource : Component
     {
         if (!IsActiveAndEnabled || clip is null)
             return;
-        oneShots.Add((Backend.Play(clip, EffectiveVolume * volumeScale, Pitch, false), volumeScale));
+        (oneShots ??= []).Add((Backend.Play(clip, EffectiveVolume * volumeScale, Pitch, false), volumeScale));
     }
 
     internal void ForgetVoices()
     {
         voice = 0;
-        oneShots.Clear();
+        oneShots?.Clear();
     }
 
     /// <summary>Drops finished one-shots and passes volume and mute changes on.</summary>
@@ -97,6 +104,8 @@ public sealed class AudioSource : Component
             else
                 voice = 0;
         }
+        if (oneShots is null)
+            return;
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
             var (v, scale) = oneShots[i];
@@ -120,5 +129,5 @@ public sealed class AudioSource : Component
         AudioSystem.Of(Host).Remove(this);
     }
 
-    private bool HasVoices => voice != 0 || oneShots.Count > 0;
+    private bool HasVoices => voice != 0 || oneShots is { Count: > 0 };
 }

@@ -54,7 +54,7 @@ public sealed partial class ContentFolder
 
     private object BindAsset(Type type, string full, string display)
     {
-        var file = ContentFile.Load(full, display);
+        var file = Load(full, display);
         var asset = Activator.CreateInstance(type, nonPublic: true)
             ?? throw new ContentException(display, 0, $"{type.Name} cannot be made");
         if (file.Root is null || YamlNodes.IsNull(file.Root))

@@ -18,6 +18,10 @@ public sealed partial class ContentFolder : IContentSource
 {
     private const string ScenesFolder = "scenes";
     private const string Extension = ".yaml";
+    internal const string YamlExtension = Extension;
+
+    /// <summary>The files the scene being built names, parsed ahead; null between loads.</summary>
+    private ReadAhead? readAhead;
 
     public ContentFolder(string folder)
         : this(folder, null)
@@ -73,6 +77,20 @@ public sealed partial class ContentFolder : IContentSource
     {
         var file = OpenNamed(ScenesFolder, name, Extension, "scene", null, null)
             ?? throw new ContentException(Display(ScenesFolder, name + Extension), 0, $"no scene '{name}'");
+        readAhead = new ReadAhead(Root, DisplayRoot, ScenesFolder, file);
+        try
+        {
+            return BuildScene(name, host, file);
+        }
+        finally
+        {
+            readAhead.Stop();
+            readAhead = null;
+        }
+    }
+
+    private Scene BuildScene(string name, GameHost host, ContentFile file)
+    {
         var session = new BuildSession(this, host, file);
         var builder = new ObjectBuilder(session, host);
         var scene = new Scene(name, IndexInBuild(name));
@@ -111,7 +129,11 @@ public sealed partial class ContentFolder : IContentSource
 
     /// <summary>Parses FOLDER/NAME+EXT; null when the file does not exist.</summary>
     internal ContentFile? OpenNamed(string folder, string name, string extension, string kind, ContentFile? from, YamlNode? node) =>
-        ExistingPath(folder, name, extension, kind, from, node) is { } full ? ContentFile.Load(full, Display(folder, name + extension)) : null;
+        ExistingPath(folder, name, extension, kind, from, node) is { } full ? Load(full, Display(folder, name + extension)) : null;
+
+    /// <summary>Parses a file of this folder; while a scene builds, its parse may have been begun ahead on another thread.</summary>
+    internal ContentFile Load(string fullPath, string display) =>
+        readAhead is { } ahead ? ahead.Take(fullPath, display) : ContentFile.Load(fullPath, display);
 
     /// <summary>The full path of FOLDER/NAME+EXT, or null when there is no such file; a name that leaves the folder is an error.</summary>
     internal string? ExistingPath(string folder, string name, string extension, string kind, ContentFile? from, YamlNode? node)

@@ -123,15 +123,16 @@ public partial class GUIManager : SceneSingleton<GUIManager>, IGameEventListener
         VictoryScreen.SetActive(state);
         if (!state)
             return;
-        levelPointsText.Text = currentPoints.ToString(CultureInfo.InvariantCulture);
-        totalPointsText.Text = totalPoints.ToString(CultureInfo.InvariantCulture);
+        var numbers = NumberTexts.Of(Host);
+        levelPointsText.Text = numbers.Get(currentPoints);
+        totalPointsText.Text = numbers.Get(totalPoints);
         WriteBestScore(VictoryBestText);
     }
 
     public virtual void RefreshPoints()
     {
         if (PointsText is not null)
-            PointsText.Value = GameManager.Instance.Points.ToString(CultureInfo.InvariantCulture);
+            PointsText.Value = NumberTexts.Of(Host).Get(GameManager.Instance.Points);
     }
 
     public virtual void SetLevelName(string name)

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Twinrun.Engine;
 using Twinrun.Engine.UI;
+using Twinrun.Game.Hud;
 
 namespace Twinrun.Game.Run;
 
@@ -42,6 +42,6 @@ public class EndlessRun : Behaviour
         if (BestCaption is not null)
             BestCaption.Value = Caption;
         if (BestText is not null)
-            BestText.Value = BestScore.Get(LevelManager.Instance.BestScoreBoard).ToString(CultureInfo.InvariantCulture);
+            BestText.Value = NumberTexts.Of(Host).Get(BestScore.Get(LevelManager.Instance.BestScoreBoard));
     }
 }

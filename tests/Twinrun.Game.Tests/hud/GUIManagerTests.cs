@@ -5,6 +5,7 @@ using Twinrun.Game.Run;
 using Twinrun.Game.Tests.Run;
 using Twinrun.Kit.Events;
 using Twinrun.Kit.RichText;
+using Twinrun.Testing;
 
 namespace Twinrun.Game.Tests.Hud;
 
@@ -173,6 +174,29 @@ public class GUIManagerTests
         Assert.Equal("30", scene.Gui.PointsText!.Value);
         Assert.True(scene.Initial.ActiveSelf);
         Assert.Equal(3, scene.Hearts.Transform.ChildCount);
+    }
+
+    /// <summary>Past the numbers whose texts .NET keeps (below 300, not negative), a score shown once is shown again
+    /// without a new string: a second run, or points lost and won back.</summary>
+    [Theory]
+    [InlineData(300, 310)]
+    [InlineData(12340, 12350)]
+    [InlineData(-20, 0)]
+    public void AScoreShownBeforeIsWrittenAgainWithoutANewText(int points, int other)
+    {
+        var game = GameManager.Instance;
+        game.SetPoints(points);
+        game.SetPoints(other);
+
+        long allocated;
+        using (var meter = AllocationMeter.Start())
+        {
+            game.SetPoints(points);
+            allocated = meter.Bytes;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Gui.PointsText!.Value);
     }
 
     [Theory]

@@ -1,0 +1,80 @@
+using System.Text;
+using Twinrun.Engine.Content;
+
+namespace Twinrun.Engine.Tests.Content;
+
+/// <summary>The files a scene names are parsed on other threads while it builds: what a load reports must not show it.</summary>
+public class FilesParsedAheadTests
+{
+    /// <summary>A template with many objects, slow to parse, whose YAML breaks on its last line.</summary>
+    private static string LongBrokenTemplate(out int brokenLine)
+    {
+        var text = new StringBuilder("name: Slow\nchildren:\n");
+        for (var i = 0; i < 3000; i++)
+            text.Append($"  - name: Part{i}\n    position: [{i}, 0, 0]\n");
+        text.Append("  - name: Last\n    position: [1, 2\n");
+        brokenLine = text.ToString().Split('\n').Length - 1;
+        return text.ToString();
+    }
+
+    [Theory]
+    // The slow file's fault comes first in the build's order, though the quick one's is found first.
+    [InlineData("objects:\n  - template: Slow\n  - template: Quick\n", new[] { "Slow", "Quick" })]
+    [InlineData("objects:\n  - template: Quick\n  - template: Slow\n", new[] { "Quick", "Slow" })]
+    // A file named twice fails at each place that names it, as if parsed there each time.
+    [InlineData("objects:\n  - template: Quick\n  - template: Slow\n  - template: Quick\n", new[] { "Quick", "Slow", "Quick" })]
+    [InlineData("objects:\n  - template: Outer\n  - template: Quick\n", new[] { "Quick", "Slow", "Quick" })]
+    [InlineData("objects:\n  - name: A\n    components:\n      - ProbeBehaviour: { Look: Quick, Prefab: template:Slow }\n", new[] { "QuickLook", "Slow" })]
+    public void Faults_of_named_files_are_reported_in_the_order_the_build_meets_them(string scene, string[] expected)
+    {
+        using var content = new ContentFixture();
+        content.Write("scenes/Level.yaml", scene)
+            .Write("templates/Slow.yaml", LongBrokenTemplate(out var slowLine))
+            .Write("templates/Outer.yaml", "name: Outer\nchildren:\n  - template: Quick\n  - template: Slow\n")
+            .Write("templates/Quick.yaml", "name: Quick\nposition: [1, 2\nlayer: Default\n")
+            .Write("probes/Quick.yaml", "Tint: [1, 1\nShine: 2\n");
+        var where = new Dictionary<string, (string File, int Line)>
+        {
+            ["Slow"] = ("content/templates/Slow.yaml", slowLine),
+            ["Quick"] = ("content/templates/Quick.yaml", 2),
+            ["QuickLook"] = ("content/probes/Quick.yaml", 1),
+        };
+
+        var e = Assert.Throws<ContentException>(() => content.Open().LoadScene("Level", new GameHost()));
+
+        Assert.Equal(expected.Select(name => where[name]), e.All.Select(p => (p.File, p.Line)));
+        Assert.Same(e, e.All[0]);
+        Assert.All(e.All, p => Assert.StartsWith($"{p.File}:{p.Line}: bad YAML", p.Message));
+    }
+
+    [Fact]
+    public void A_broken_file_whose_name_is_only_text_in_a_scene_does_not_fail_it()
+    {
+        using var content = new ContentFixture();
+        content.Write("scenes/Level.yaml", "objects:\n  - name: Quick\n    components:\n      - ProbeBehaviour: { Label: template:Quick }\n")
+            .Write("templates/Outer.yaml", "name: Outer\nchildren:\n  - template: Quick\n  - template: Slow\n")
+            .Write("templates/Quick.yaml", "name: Quick\nposition: [1, 2\n");
+        var host = new GameHost();
+
+        var scene = content.Open().LoadScene("Level", host);
+
+        Assert.Equal("template:Quick", scene.Roots[0].GetComponent<ProbeBehaviour>()!.Label);
+    }
+
+    [Fact]
+    public void A_file_fixed_after_a_failed_load_loads_the_next_time()
+    {
+        using var content = new ContentFixture();
+        content.Write("scenes/Level.yaml", "objects:\n  - template: Quick\n")
+            .Write("templates/Outer.yaml", "name: Outer\nchildren:\n  - template: Quick\n  - template: Slow\n")
+            .Write("templates/Quick.yaml", "name: Quick\nposition: [1, 2\n");
+        var folder = content.Open();
+        var host = new GameHost();
+        Assert.Throws<ContentException>(() => folder.LoadScene("Level", host));
+
+        content.Write("templates/Quick.yaml", "name: Quick\nposition: [1, 2, 3]\n");
+        var scene = folder.LoadScene("Level", host);
+
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), scene.Roots[0].Transform.LocalPosition);
+    }
+}
