@@ -1,3 +1,4 @@
+using Twinrun.Engine.Collections;
 namespace Twinrun.Engine.Animation;
 
 /// <summary>Runs a controller's states on its object: parameters in, a procedural pose out.</summary>
@@ -7,8 +8,10 @@ namespace Twinrun.Engine.Animation;
 /// game's ticks, so a trigger set in a tick is consumed in the same frame when a transition takes it. The pose
 /// is drawn on top of the transform (this object and its children); the transform itself never changes.
 /// </remarks>
-public sealed class Animator : Component
+public sealed class Animator : Component, IListedMember
 {
+    int IListedMember.ListSlot { get; set; }
+
     public AnimatorController? Controller;
 
     /// <summary>Factor on the time the states run at.</summary>

@@ -5,15 +5,15 @@ namespace Twinrun.Engine.Collections;
 /// <summary>Members in the order they were added, read like a list, where removing any member costs the same however
 /// many there are.</summary>
 /// <remarks>
-/// A removal leaves a hole that is closed later, all holes in one pass: when a reader next asks for a member, or when
+/// Each member keeps its own slot (<see cref="IListedMember"/>): in a large scene a table of slots would cost a
+/// joining or leaving member two more cache misses. A removal leaves a hole that is closed later, all holes in one pass: when a reader next asks for a member, or when
 /// holes outnumber members. What a reader sees is always what a list with <c>Remove</c> would hold, so a loop by
 /// index behaves the same when members leave during it. Adding a member already held does nothing.
 /// </remarks>
 public sealed class OrderedMembers<T> : IReadOnlyList<T>
-    where T : class
+    where T : class, IListedMember
 {
     private readonly List<T?> slots = [];
-    private readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
     private int holes;
 
     public int Count => slots.Count - holes;
@@ -28,20 +28,26 @@ public sealed class OrderedMembers<T> : IReadOnlyList<T>
         }
     }
 
-    public bool Contains(T member) => slotOf.ContainsKey(member);
+    public bool Contains(T member)
+    {
+        var slot = member.ListSlot - 1;
+        return slot >= 0 && slot < slots.Count && ReferenceEquals(slots[slot], member);
+    }
 
     public void Add(T member)
     {
-        if (!slotOf.TryAdd(member, slots.Count))
+        if (Contains(member))
             return;
         slots.Add(member);
+        member.ListSlot = slots.Count;
     }
 
     public bool Remove(T member)
     {
-        if (!slotOf.Remove(member, out var slot))
+        if (!Contains(member))
             return false;
-        slots[slot] = null;
+        slots[member.ListSlot - 1] = null;
+        member.ListSlot = 0;
         holes++;
         // Closing once holes outnumber members keeps a removal's share of the pass constant.
         if (holes > Count)
@@ -51,8 +57,12 @@ public sealed class OrderedMembers<T> : IReadOnlyList<T>
 
     public void Clear()
     {
+        foreach (var member in slots)
+        {
+            if (member is not null)
+                member.ListSlot = 0;
+        }
         slots.Clear();
-        slotOf.Clear();
         holes = 0;
     }
 
@@ -78,7 +88,7 @@ public sealed class OrderedMembers<T> : IReadOnlyList<T>
             if (kept != i)
             {
                 slots[kept] = member;
-                slotOf[member] = kept;
+                member.ListSlot = kept + 1;
             }
             kept++;
         }

@@ -81,6 +81,8 @@ public abstract class Collider : Component, IWorldCollider<RigidBody>
 
     int IWorldCollider<RigidBody>.Id { get => Id; set => Id = value; }
 
+    int Collections.IListedMember.ListSlot { get; set; }
+
     bool IWorldCollider<RigidBody>.Joined { get => Joined; set => Joined = value; }
 
     RigidBody? IWorldCollider<RigidBody>.Owner => Owner;

@@ -55,6 +55,8 @@ public abstract class Collider2D : Component, IWorldCollider<RigidBody2D>
 
     int IWorldCollider<RigidBody2D>.Id { get => Id; set => Id = value; }
 
+    int Collections.IListedMember.ListSlot { get; set; }
+
     bool IWorldCollider<RigidBody2D>.Joined { get => Joined; set => Joined = value; }
 
     RigidBody2D? IWorldCollider<RigidBody2D>.Owner => Owner;

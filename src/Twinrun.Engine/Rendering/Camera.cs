@@ -1,12 +1,15 @@
 using System.Numerics;
+using Twinrun.Engine.Collections;
 using Twinrun.Engine.Physics;
 
 namespace Twinrun.Engine.Rendering;
 
 /// <summary>A view of the world along the object's forward axis (+Z), perspective or orthographic.</summary>
 /// <remarks>A camera on a child object follows its parent: that is the whole camera rig.</remarks>
-public sealed class Camera : Component
+public sealed class Camera : Component, IListedMember
 {
+    int IListedMember.ListSlot { get; set; }
+
     public const string MainCameraTag = "MainCamera";
 
     public bool Orthographic;

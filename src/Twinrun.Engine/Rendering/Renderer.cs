@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinrun.Engine.Collections;
 using Twinrun.Engine.Content;
 
 namespace Twinrun.Engine.Rendering;
@@ -8,8 +9,10 @@ namespace Twinrun.Engine.Rendering;
 /// <see cref="SharedMaterial"/> is the asset named in the scene file ("Material"); <see cref="Material"/> is this
 /// renderer's own copy, made on first access, so changing it never touches other renderers.
 /// </remarks>
-public abstract class Renderer : Component, ICopyAware
+public abstract class Renderer : Component, ICopyAware, IListedMember
 {
+    int IListedMember.ListSlot { get; set; }
+
     [SceneFieldName("Material")]
     public Material? SharedMaterial;
 

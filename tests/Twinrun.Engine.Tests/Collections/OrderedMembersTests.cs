@@ -4,7 +4,10 @@ namespace Twinrun.Engine.Tests.Collections;
 
 public sealed class OrderedMembersTests
 {
-    private sealed record Member(int Number);
+    private sealed record Member(int Number) : IListedMember
+    {
+        public int ListSlot { get; set; }
+    }
 
     [Theory]
     [InlineData(1)]
