@@ -15,14 +15,18 @@ namespace Twinrun.Bench;
 /// row.</summary>
 /// <remarks>
 /// Operations that need objects in a given state (never switched off, back from the pool) take a batch that an
-/// untimed preparation made ready. Without colliders the scene shows what is left when the physics library's share
-/// (bodies leaving and joining its tree) is taken out. The two readings of flags are the floor any operation on
+/// untimed preparation made ready. The tiles' ticking behaviour turns them, unless they are asked to stand still: a
+/// tile that turned since the last step is written to the physics library again when it comes back on. Without
+/// colliders the scene shows what is left when the physics library's share is taken out. The two readings of flags are the floor any operation on
 /// those objects pays: in the large scene the objects have fallen out of the processor's caches.
 /// </remarks>
 public sealed class OperationScene
 {
     public const int Batch = 100;
     public const int SpareBatches = 16;
+
+    // A prime step through the tiles: each batch meets tiles far apart in memory.
+    private const int AllOverStride = 7919;
 
     private readonly SceneObject[] tiles;
     private readonly SimpleObjectPool pool;
@@ -32,9 +36,10 @@ public sealed class OperationScene
     private readonly List<SceneObject> used = [];
     private readonly bool colliders;
     private int next;
+    private int trackNext;
     private int placed;
 
-    public OperationScene(int objects, bool colliders = true)
+    public OperationScene(int objects, bool colliders = true, bool turning = true)
     {
         this.colliders = colliders;
         Host = new GameHost();
@@ -49,7 +54,9 @@ public sealed class OperationScene
             tile.AddComponent<Animator>();
             if (colliders)
                 tile.AddComponent<BoxCollider>();
-            tile.AddComponent<AutoRotate>();
+            var ticking = tile.AddComponent<AutoRotate>();
+            if (!turning)
+                ticking.RotationSpeed = Vector3.Zero;
             tiles[i] = tile;
         }
         coinTemplate = Coin(Host.CreateDetachedObject("Coin"));
@@ -74,29 +81,17 @@ public sealed class OperationScene
 
     /// <summary>Tiles switched off and back on, taken from all over the scene in turn (they leave and rejoin the
     /// rendering, animation, collider and tick lists).</summary>
-    public void SwitchOffAndOn()
-    {
-        for (var i = 0; i < Batch; i++)
-        {
-            var tile = tiles[next];
-            next = (next + 7919) % tiles.Length;
-            tile.SetActive(false);
-            tile.SetActive(true);
-        }
-    }
+    public void SwitchOffAndOn() => SwitchOffAndOn(ref next, AllOverStride);
 
-    /// <summary>The flags of tiles read, taken from all over the scene as <see cref="SwitchOffAndOn"/> takes them.</summary>
-    public int ReadTileFlags()
-    {
-        var on = 0;
-        for (var i = 0; i < Batch; i++)
-        {
-            var tile = tiles[next];
-            next = (next + 7919) % tiles.Length;
-            on += ActiveParts(tile);
-        }
-        return on;
-    }
+    /// <summary>Tiles switched off and back on in the order they were made, as a runner meets a track's tiles one
+    /// after another.</summary>
+    public void SwitchOffAndOnInTrackOrder() => SwitchOffAndOn(ref trackNext, 1);
+
+    /// <summary>The flags of tiles read, taken from all over the scene as <see cref="SwitchOffAndOn()"/> takes them.</summary>
+    public int ReadTileFlags() => ReadTileFlags(ref next, AllOverStride);
+
+    /// <summary>The flags of tiles read in the order <see cref="SwitchOffAndOnInTrackOrder"/> takes them.</summary>
+    public int ReadTileFlagsInTrackOrder() => ReadTileFlags(ref trackNext, 1);
 
     /// <summary>The flags of a batch of prepared coins read, as <see cref="FirstSwitchOff"/> would find them.</summary>
     public int ReadFreshCoinFlags()
@@ -209,6 +204,28 @@ public sealed class OperationScene
         copy.Transform.Position = new Vector3(slot % 100 * 2f, 3f, slot / 100 * 2f);
         copy.SetActive(true);
         return copy;
+    }
+
+    private void SwitchOffAndOn(ref int cursor, int stride)
+    {
+        for (var i = 0; i < Batch; i++)
+        {
+            var tile = tiles[cursor];
+            cursor = (cursor + stride) % tiles.Length;
+            tile.SetActive(false);
+            tile.SetActive(true);
+        }
+    }
+
+    private int ReadTileFlags(ref int cursor, int stride)
+    {
+        var on = 0;
+        for (var i = 0; i < Batch; i++)
+        {
+            on += ActiveParts(tiles[cursor]);
+            cursor = (cursor + stride) % tiles.Length;
+        }
+        return on;
     }
 
     private static int ActiveParts(SceneObject target)

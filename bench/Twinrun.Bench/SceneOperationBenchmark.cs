@@ -44,6 +44,9 @@ public class SceneOperationBenchmark
     public void SwitchOffAndOn() => scene.SwitchOffAndOn();
 
     [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public void SwitchOffAndOnInTrackOrder() => scene.SwitchOffAndOnInTrackOrder();
+
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
     public void FirstSwitchOff() => scene.FirstSwitchOff();
 
     [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
@@ -61,7 +64,11 @@ public class SceneOperationBenchmark
     [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
     public void SingletonLookup() => scene.SingletonLookup();
 
-    /// <summary>The cache floor of <see cref="SwitchOffAndOn"/>: the same tiles' flags read.</summary>
+    /// <summary>The cache floor of <see cref="SwitchOffAndOn()"/>: the same tiles' flags read.</summary>
     [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
     public int ReadTileFlags() => scene.ReadTileFlags();
+
+    /// <summary>The cache floor of <see cref="SwitchOffAndOnInTrackOrder"/>.</summary>
+    [Benchmark(OperationsPerInvoke = OperationScene.Batch)]
+    public int ReadTileFlagsInTrackOrder() => scene.ReadTileFlagsInTrackOrder();
 }

@@ -15,6 +15,7 @@ public static class SceneOperationRatios
     private static readonly (string Name, Action<OperationScene>? Prepare, Action<OperationScene> Operation, Action<OperationScene>? After)[] Operations =
     [
         ("SwitchOffAndOn", null, s => s.SwitchOffAndOn(), null),
+        ("SwitchOffAndOnInTrackOrder", null, s => s.SwitchOffAndOnInTrackOrder(), null),
         ("FirstSwitchOff", s => s.PrepareFreshCoins(1), s => s.FirstSwitchOff(), s => s.RemoveUsedCoins()),
         ("SwitchOffCopyFromPool", s => s.PrepareCopiesFromPool(1), s => s.SwitchOffCopiesFromPool(), null),
         ("PoolHandOutAndReturn", null, s => s.PoolHandOutAndReturn(), null),
@@ -22,16 +23,17 @@ public static class SceneOperationRatios
         ("SingletonMissed", null, s => s.SingletonMissed(), null),
         ("SingletonLookup", null, s => s.SingletonLookup(), null),
         ("ReadTileFlags", null, s => s.ReadTileFlags(), null),
+        ("ReadTileFlagsInTrackOrder", null, s => s.ReadTileFlagsInTrackOrder(), null),
         ("ReadFreshCoinFlags", s => s.PrepareFreshCoins(1), s => s.ReadFreshCoinFlags(), s => s.RemoveUsedCoins()),
     ];
 
     public static void Run(int rounds)
     {
-        foreach (var colliders in (ReadOnlySpan<bool>)[true, false])
+        foreach (var (colliders, turning) in (ReadOnlySpan<(bool, bool)>)[(true, true), (true, false), (false, true)])
         {
-            var small = new OperationScene(Small, colliders);
-            var large = new OperationScene(Large, colliders);
-            Console.WriteLine($"{(colliders ? "with" : "without")} colliders, operation: ns per operation at {Small} / at {Large} / ratio (medians of {rounds} interleaved blocks)");
+            var small = new OperationScene(Small, colliders, turning);
+            var large = new OperationScene(Large, colliders, turning);
+            Console.WriteLine($"{(colliders ? "with" : "without")} colliders{(turning ? "" : ", tiles standing still")}, operation: ns per operation at {Small} / at {Large} / ratio (medians of {rounds} interleaved blocks)");
             foreach (var (name, prepare, operation, after) in Operations)
             {
                 var (a, b, ratio) = Interleave(small, large, prepare, operation, after, rounds);
