@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Twinrun.Engine.Content;
+using Twinrun.Kit.Achievements;
 
 namespace Twinrun.Desktop;
 
@@ -18,7 +19,7 @@ namespace Twinrun.Desktop;
 /// here is no failure of the game's, which meets it again where it reads for real and reports it there.</remarks>
 internal static class StartupWarmup
 {
-    private const string SaveSample = "{ \"type\": \"Warm\", \"data\": { \"Items\": [{ \"Name\": \"a\", \"On\": true, \"Count\": 1 }] } }";
+    private const string SaveSample = "{ \"type\": \"Warm\", \"data\": { \"Entries\": [{ \"Id\": \"a\", \"Unlocked\": true, \"Progress\": 1 }] } }";
     private static readonly ManualResetEventSlim SavesAsked = new();
 
     public static void Begin()
@@ -36,8 +37,11 @@ internal static class StartupWarmup
         {
             ParserWarmup.Run();
             SavesAsked.Wait();
-            var record = JsonNode.Parse(SaveSample)!["data"];
-            record.Deserialize<WarmRecord>(new JsonSerializerOptions { IncludeFields = true });
+            // The achievements' own record, read and written as the save files are: the accessors made for its
+            // fields are shared by every reader of them.
+            var options = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true };
+            var saved = JsonNode.Parse(SaveSample)!["data"].Deserialize<SavedAchievements>(options);
+            _ = new JsonObject { ["type"] = "Warm", ["data"] = JsonSerializer.SerializeToNode(saved, options) }.ToJsonString(options);
         }
         catch (Exception e) when (e is ContentException or JsonException or InvalidOperationException)
         {
@@ -62,17 +66,5 @@ internal static class StartupWarmup
         capsule.Position = new JVector(2, 0.9f, 0);
         for (var i = 0; i < 3; i++)
             world.Step(1f / 60f, multiThread: false);
-    }
-
-    public sealed class WarmRecord
-    {
-        public List<WarmItem> Items = [];
-    }
-
-    public sealed class WarmItem
-    {
-        public string Name = "";
-        public bool On;
-        public int Count;
     }
 }

@@ -77,10 +77,9 @@ public sealed partial class ContentFolder : IContentSource
     {
         var file = OpenNamed(ScenesFolder, name, Extension, "scene", null, null)
             ?? throw new ContentException(Display(ScenesFolder, name + Extension), 0, $"no scene '{name}'");
-        readAhead = new ReadAhead(Root, DisplayRoot, ScenesFolder);
+        readAhead = new ReadAhead(Root, DisplayRoot, ScenesFolder, file);
         try
         {
-            readAhead.Follow(file);
             return BuildScene(name, host, file);
         }
         finally

@@ -18,16 +18,34 @@ namespace Twinrun.Engine.Content;
 /// </remarks>
 internal sealed class ReadAhead
 {
-    private readonly Dictionary<string, List<(string Full, string Display)>> filesByName;
     private readonly ConcurrentDictionary<string, Lazy<Parsed>> files = new(StringComparer.Ordinal);
+    private readonly string root;
+    private readonly string displayRoot;
+    private readonly string skippedFolder;
+    private Dictionary<string, List<(string Full, string Display)>> filesByName = [];
     private volatile bool stopped;
 
+    /// <summary>Lists the content's files and starts on those <paramref name="first"/> names, on the pool too: the
+    /// build goes on at once, parsing itself what it needs before the workers have it.</summary>
     /// <param name="root">The content folder's full path.</param>
     /// <param name="displayRoot">The start of every display name ("content").</param>
     /// <param name="skippedFolder">A folder whose files are never read ahead (the scenes: each is a load of its own).</param>
-    public ReadAhead(string root, string displayRoot, string skippedFolder)
+    /// <param name="first">The file the build starts from, already parsed.</param>
+    public ReadAhead(string root, string displayRoot, string skippedFolder, ContentFile first)
     {
+        this.root = root;
+        this.displayRoot = displayRoot;
+        this.skippedFolder = skippedFolder;
+        ThreadPool.UnsafeQueueUserWorkItem(Begin, first, preferLocal: false);
+    }
+
+    private void Begin(ContentFile first)
+    {
+        if (stopped)
+            return;
+        // Read only by the workers, each started after this.
         filesByName = FilesByName(root, displayRoot, skippedFolder);
+        Follow(first);
     }
 
     /// <summary>The parse of a file the build opens: read ahead, or parsed now.</summary>
@@ -44,7 +62,7 @@ internal sealed class ReadAhead
     }
 
     /// <summary>Starts on every file this one names.</summary>
-    public void Follow(ContentFile file)
+    private void Follow(ContentFile file)
     {
         if (stopped || file.Root is null)
             return;
@@ -89,25 +107,25 @@ internal sealed class ReadAhead
         return new Parsed(display, file, null);
     }
 
-    /// <summary>"Pickups/Coin" → the full and display paths of templates/Pickups/Coin.yaml, … for every YAML file in a folder of the
-    /// content but the skipped one, whose name stays inside the content folder.</summary>
+    /// <summary>"Pickups/Coin" → the full and display paths of templates/Pickups/Coin.yaml, … for every YAML file in
+    /// a folder of the content but the skipped one.</summary>
+    /// <remarks>Links are not followed, so nothing is read through one that leads out of the folder; a file behind a
+    /// link is parsed by the build itself, after its own checks.</remarks>
     private static Dictionary<string, List<(string, string)>> FilesByName(string contentRoot, string displayRoot, string skippedFolder)
     {
         var byName = new Dictionary<string, List<(string, string)>>(StringComparer.Ordinal);
-        foreach (var folder in Directory.GetDirectories(contentRoot))
+        var noLinks = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        var below = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true, RecurseSubdirectories = true };
+        foreach (var folder in new DirectoryInfo(contentRoot).EnumerateDirectories("*", noLinks))
         {
-            var folderName = Path.GetFileName(folder);
-            if (folderName == skippedFolder)
+            if (folder.Name == skippedFolder)
                 continue;
-            foreach (var file in Directory.GetFiles(folder, "*" + ContentFolder.YamlExtension, SearchOption.AllDirectories))
+            foreach (var file in folder.EnumerateFiles("*" + ContentFolder.YamlExtension, below))
             {
-                var name = Path.GetRelativePath(folder, file)[..^ContentFolder.YamlExtension.Length].Replace(Path.DirectorySeparatorChar, '/');
-                // The same guard as the build's own: nothing is read through a link out of the folder.
-                if (ContentNames.Resolve(contentRoot, folderName, name, ContentFolder.YamlExtension, out var full) is not null)
-                    continue;
+                var name = Path.GetRelativePath(folder.FullName, file.FullName)[..^ContentFolder.YamlExtension.Length].Replace(Path.DirectorySeparatorChar, '/');
                 if (!byName.TryGetValue(name, out var paths))
                     byName[name] = paths = [];
-                paths.Add((full, $"{displayRoot}/{folderName}/{name}{ContentFolder.YamlExtension}"));
+                paths.Add((file.FullName, $"{displayRoot}/{folder.Name}/{name}{ContentFolder.YamlExtension}"));
             }
         }
         return byName;
