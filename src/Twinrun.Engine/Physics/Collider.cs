@@ -36,12 +36,17 @@ public abstract class Collider : Component, IWorldCollider<RigidBody>
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
     internal bool Joined { get; set; }
+
+    /// <summary>Switched off with its static body and shape left in the library, where the world's filters pass it
+    /// over, so that switching it on again costs the library nothing when it has not moved.</summary>
+    internal bool Parked { get; set; }
     internal Vector4 AppliedParameters { get; set; }
     internal Vector3 AppliedCenter { get; set; }
     internal Vector3 AppliedScale { get; set; }
 
-    /// <summary>Waiting to be placed (and reshaped if need be) at the next step: a static that joined or was resized.</summary>
-    internal bool PlacePending { get; set; }
+    /// <summary>Waiting to be placed (and reshaped if need be) at the next step, a static that joined or was resized:
+    /// one more than its place in the world frame's list, 0 when not waiting.</summary>
+    internal int PendingSlot { get; set; }
 
     /// <summary>The world's step at which this static was last placed, so that a step places it once.</summary>
     internal int PlacedStep { get; set; }
@@ -85,6 +90,12 @@ public abstract class Collider : Component, IWorldCollider<RigidBody>
     protected internal override void HandleActivated() => PhysicsWorld3D.For(Host).Join(this);
 
     protected internal override void HandleDeactivated() => Host.GetSystem<PhysicsWorld3D>()?.Leave(this);
+
+    protected internal override void HandleDestroyed()
+    {
+        if (Parked)
+            Host.GetSystem<PhysicsWorld3D>()?.Release(this);
+    }
 
     private Bounds ComputeBounds()
     {

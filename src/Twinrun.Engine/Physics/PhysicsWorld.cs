@@ -68,7 +68,7 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
         if (!collider.Joined)
             return;
         EndPairs(collider.Id);
-        Detach(collider);
+        Withdraw(collider);
         collider.Joined = false;
         releasedIds.Add(collider.Id);
     }
@@ -148,6 +148,10 @@ internal abstract class PhysicsWorld<TCollider, TBody> : HostSystem
 
     /// <summary>Takes the collider's shape out of the world.</summary>
     protected abstract void Detach(TCollider collider);
+
+    /// <summary>Takes a collider that is switched off out of the world's contacts and rays; by default its shape
+    /// leaves the world.</summary>
+    protected virtual void Withdraw(TCollider collider) => Detach(collider);
 
     /// <summary>Rebuilds a shape whose sizes, centre or scale changed; the collider keeps its id and pairs.</summary>
     protected abstract void Reshape(TCollider collider);

@@ -19,7 +19,7 @@ namespace Twinrun.Engine.Physics;
 /// stays and ends are delivered. Changes made by the hooks touch only our own state or happen after the step, so
 /// they are safe.
 /// </remarks>
-internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarrowPhaseFilter
+internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly GameHost host;
     private readonly World world;
@@ -27,6 +27,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     private const int MaxSpareStatics = 1024;
 
     private readonly List<IDynamicTreeProxy> queryHits = new(64);
+    private readonly List<Arbiter> parkedContacts = new(8);
     private readonly Stack<Jitter2.Dynamics.RigidBody> spareStatics = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
@@ -39,6 +40,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         {
             SolveMode = SolveMode.Deterministic,
             NarrowPhaseFilter = this,
+            BroadPhaseFilter = this,
         };
         rayPre = AcceptRayTarget;
         rayPost = AcceptRayHit;
@@ -57,10 +59,18 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
     {
         if (!shapeOwners.TryGetValue(shapeA, out var a) || !shapeOwners.TryGetValue(shapeB, out var b))
             return true;
+        if (a.Parked || b.Parked)
+            return false;
         var trigger = a.IsTrigger || b.IsTrigger;
         Tracker.Record(a.Id, b.Id, trigger);
         return !trigger;
     }
+
+    // Called for every pair of overlapping boxes at every step, before any shape is tested: only the parked are
+    // turned away here, from the body's tag, without a lookup.
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsParked(proxyA) && !IsParked(proxyB);
+
+    private static bool IsParked(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: Collider { Parked: true } };
 
     /// <summary>The nearest solid collider on the mask along the ray; shapes that contain the origin are not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
@@ -108,13 +118,22 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
         ContactHooks.Call(target, other, trigger, phase);
 
     private bool AcceptRayTarget(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var c) && !c.IsTrigger && OnMask(c.SceneObject.Layer, rayMask);
+        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var c) && !c.IsTrigger && !c.Parked && OnMask(c.SceneObject.Layer, rayMask);
 
     private bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
     protected override void Attach(Collider collider)
     {
         var body = collider.FindBody();
+        if (collider.Parked)
+        {
+            if (body?.Body is null)
+            {
+                Unpark(collider);
+                return;
+            }
+            Release(collider);
+        }
         if (body?.Body is { } jb)
         {
             var inverse = Quaternion.Inverse(body.Transform.Rotation);
@@ -142,6 +161,61 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             StaticColliders.Add(collider);
             Frame.Carry(collider);
         }
+    }
+
+    // A static collider switched off keeps its body and shape in the library's tree: taking a shape out of the tree
+    // and putting it in again is most of a switch off and on, and costs more in a larger tree. The filters pass a
+    // parked shape over (no pairs, no contacts, no ray hits), and a parked shape that no body comes near costs the
+    // steps nothing. Its contacts go at once, or a body resting on it would keep standing on them; it is marked as
+    // not moving, so that the library lets go of its pairs with other statics.
+    protected override void Withdraw(Collider collider)
+    {
+        // One resized since the last step leaves: its old shape would keep its pairs with every static it overlapped.
+        if (collider.StaticBody is not { } sb || collider.IsDestroyed || collider.SceneObject.IsDestroyed || ((IWorldCollider<RigidBody>)collider).ShapeChanged())
+        {
+            Detach(collider);
+            return;
+        }
+        if (sb.Contacts.Count > 0)
+        {
+            // Copied first: removing changes the set.
+            foreach (var contact in sb.Contacts)
+                parkedContacts.Add(contact);
+            foreach (var contact in parkedContacts)
+                world.Remove(contact);
+            parkedContacts.Clear();
+        }
+        if (collider.Shape is { } shape && world.DynamicTree.IsActive(shape))
+            world.DynamicTree.DeactivateProxy(shape);
+        collider.Parked = true;
+        StaticColliders.Remove(collider);
+        Frame.Drop(collider);
+    }
+
+    // Back where its transform is now (written only if it moved while off), and reshaped if it was resized.
+    private void Unpark(Collider collider)
+    {
+        collider.Parked = false;
+        StaticColliders.Add(collider);
+        Frame.Carry(collider);
+        Frame.PlaceNow(collider);
+    }
+
+    /// <summary>Takes a parked collider's shape out of the library for good (destroyed, or now on a body).</summary>
+    internal void Release(Collider collider)
+    {
+        if (!collider.Parked)
+            return;
+        collider.Parked = false;
+        if (collider.Shape is { } shape)
+        {
+            shapeOwners.Remove(shape);
+            collider.StaticBody?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (collider.StaticBody is { } sb)
+            ReturnStaticBody(sb);
+        collider.StaticBody = null;
+        collider.Shape = null;
     }
 
     // A static body without its shape is kept for the next static collider: switching a tile off and on then
@@ -367,7 +441,7 @@ internal sealed class PhysicsWorld3D : PhysicsWorld<Collider, RigidBody>, INarro
             {
                 if (proxy is not RigidBodyShape other || other.RigidBody is not { } ob || ob == jb || ob.MotionType == MotionType.Dynamic)
                     continue;
-                if (!shapeOwners.TryGetValue(other, out var oc))
+                if (!shapeOwners.TryGetValue(other, out var oc) || oc.Parked)
                     continue;
                 if (NarrowPhase.Overlap(shape, other, jb.Orientation, ob.Orientation, jb.Position, ob.Position))
                     Tracker.Record(c.Id, oc.Id, c.IsTrigger || oc.IsTrigger);

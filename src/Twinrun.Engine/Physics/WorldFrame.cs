@@ -26,14 +26,12 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     public const float RebaseDistance = 256f;
     private const float ToleranceSquared = Tolerance * Tolerance;
 
-    private static readonly Predicate<Collider> NoLongerPending = c => !c.PlacePending;
-
-    private readonly List<Collider> pending = [];
+    private readonly List<Collider?> pending = [];
     private readonly FrameVote vote = new();
     private Transform? leader;
     private int epoch = 1;
     private int step;
-    private int stillPending;
+    private int pendingHoles;
 
     /// <summary>Where the frame's origin is in the world; the library holds every position less this.</summary>
     public Vector3 Origin { get; private set; }
@@ -51,23 +49,37 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     public void Drop(Collider collider)
     {
         Transform.AddCarried(collider.Transform, -1);
-        if (!collider.PlacePending)
+        if (collider.PendingSlot == 0)
             return;
-        collider.PlacePending = false;
-        stillPending--;
+        pending[collider.PendingSlot - 1] = null;
+        collider.PendingSlot = 0;
+        pendingHoles++;
     }
 
     /// <summary>Has a static placed again, and its shape looked at, at the next step.</summary>
     public void NotePending(Collider collider)
     {
-        if (collider.PlacePending)
+        if (collider.PendingSlot != 0)
             return;
-        // Colliders switched off and on many times before a step would otherwise pile up in the list.
-        if (pending.Count >= 64 && pending.Count > 2 * stillPending)
-            pending.RemoveAll(NoLongerPending);
-        collider.PlacePending = true;
-        stillPending++;
+        // Colliders switched off and on many times before a step would otherwise leave holes piling up in the list.
+        if (pendingHoles >= 32 && pendingHoles * 2 > pending.Count)
+            ClosePendingHoles();
         pending.Add(collider);
+        collider.PendingSlot = pending.Count;
+    }
+
+    private void ClosePendingHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i] is not { } c)
+                continue;
+            pending[kept] = c;
+            c.PendingSlot = ++kept;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        pendingHoles = 0;
     }
 
     /// <summary>Moves the frame along with the statics and places again those that did not come with it.</summary>
@@ -97,15 +109,14 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
             PlaceUnchanged(staticCount);
         for (var i = 0; i < pending.Count; i++)
         {
-            var c = pending[i];
-            if (!c.PlacePending)
+            if (pending[i] is not { } c)
                 continue;
-            c.PlacePending = false;
+            c.PendingSlot = 0;
             if (c.StaticBody is not null)
                 Place(c, checkShape: true);
         }
         pending.Clear();
-        stillPending = 0;
+        pendingHoles = 0;
         log.Clear();
     }
 
@@ -212,9 +223,17 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
     {
         for (var i = 0; i < obj.ComponentCount; i++)
         {
-            if (obj.GetComponentAt(i) is Collider { StaticBody: not null } c)
+            if (obj.GetComponentAt(i) is Collider { StaticBody: not null, Parked: false } c)
                 Place(c, checkShape);
         }
+    }
+
+    /// <summary>Places a static that comes back between steps, so that rays meet it where it is before the next step.</summary>
+    public void PlaceNow(Collider c)
+    {
+        if (((IWorldCollider<RigidBody>)c).ShapeChanged())
+            world.ReshapeStatic(c);
+        Write(c);
     }
 
     /// <summary>Writes a static's pose to the library where it differs from the one it has there.</summary>
@@ -225,6 +244,11 @@ internal sealed class WorldFrame(GameHost host, PhysicsWorld3D world)
         if (c.PlacedStep == step)
             return;
         c.PlacedStep = step;
+        Write(c);
+    }
+
+    private void Write(Collider c)
+    {
         var t = c.Transform;
         var body = c.StaticBody!;
         // Each write re-inserts the body in the library's tree: only what moved is written.

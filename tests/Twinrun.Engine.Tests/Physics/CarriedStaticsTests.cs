@@ -54,6 +54,8 @@ public class CarriedStaticsTests
         Scaled,
         Resized,
         SwitchedOffMovedAndOn,
+        SwitchedOffResizedAndOn,
+        SwitchedOffTurnedAndOn,
     }
 
     [Theory]
@@ -63,6 +65,8 @@ public class CarriedStaticsTests
     [InlineData(Change.Scaled)]
     [InlineData(Change.Resized)]
     [InlineData(Change.SwitchedOffMovedAndOn)]
+    [InlineData(Change.SwitchedOffResizedAndOn)]
+    [InlineData(Change.SwitchedOffTurnedAndOn)]
     public void Static_changed_on_a_moving_level_is_hit_where_it_is_and_no_longer_where_it_was(Change change)
     {
         var host = Scenes.NewHost();
@@ -104,6 +108,21 @@ public class CarriedStaticsTests
                 bar.Transform.LocalPosition += new Vector3(0, 0, 2);
                 bar.SetActive(true);
                 gone = new Vector3(1.5f, 0, -2);
+                break;
+            case Change.SwitchedOffResizedAndOn:
+                bar.SetActive(false);
+                host.AdvanceFrames(3);
+                bar.GetComponent<BoxCollider>()!.Size = new Vector3(4, 3, 1);
+                bar.SetActive(true);
+                top = 2f;
+                gone = new Vector3(2.5f, 0, 0);
+                break;
+            case Change.SwitchedOffTurnedAndOn:
+                bar.SetActive(false);
+                host.AdvanceFrames(3);
+                bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+                bar.SetActive(true);
+                at = new Vector3(0, 0, 1.5f);
                 break;
         }
         host.AdvanceSeconds(1f);
