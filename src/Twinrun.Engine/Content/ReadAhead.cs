@@ -46,14 +46,20 @@ internal sealed class ReadAhead
 
     private void Begin(Lazy<Parsed> first)
     {
-        if (stopped)
+        if (stopped || Run(first)?.File is not { } file)
             return;
-        var parsed = first.Value;
-        filesByName = FilesByName(root, displayRoot, skippedFolder);
+        try
+        {
+            filesByName = FilesByName(root, displayRoot, skippedFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder gone or closed while it is listed: nothing is read ahead, and the build meets it itself.
+            return;
+        }
         listed = true;
         // The first file may have been parsed before the list was made, by the build itself.
-        if (parsed.File is { } file)
-            Follow(file);
+        Follow(file);
     }
 
     /// <summary>The parse of a file the build opens: read ahead, or parsed now.</summary>
@@ -99,7 +105,22 @@ internal sealed class ReadAhead
     private void Start(Lazy<Parsed> entry)
     {
         if (!stopped)
-            _ = entry.Value;
+            Run(entry);
+    }
+
+    /// <summary>An entry's parse on a worker. A read or parse fault is kept in its result; anything else it throws
+    /// is kept by the entry and thrown where the build takes the file, as it would have been thrown there, so
+    /// nothing may end the worker (and the program with it) for a file the build may never open.</summary>
+    private static Parsed? Run(Lazy<Parsed> entry)
+    {
+        try
+        {
+            return entry.Value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private Parsed Parse(string full, string display)

@@ -72,6 +72,26 @@ public class FilesParsedAheadTests
         Assert.Equal(Outcome(() => content.Open().LoadScene(loaded, new GameHost())), Outcome(() => ahead.LoadScene(loaded, new GameHost())));
     }
 
+    [Fact]
+    public void A_content_folder_removed_while_its_files_are_read_ahead_fails_its_load_and_nothing_else()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var content = new ContentFixture();
+            content.Write("scenes/Level.yaml", "objects:\n  - template: Quick\n")
+                .Write("templates/Quick.yaml", "name: Quick\n");
+            var folder = content.Open();
+            folder.PrepareScene("Level");
+            content.Dispose();
+
+            var e = Assert.Throws<ContentException>(() => folder.LoadScene("Level", new GameHost()));
+
+            Assert.Equal("content/scenes/Level.yaml: no scene 'Level'", e.Message);
+        }
+        // The workers still reading the removed folders finish while this process runs: a fault on one would end it.
+        Assert.True(SpinWait.SpinUntil(() => ThreadPool.PendingWorkItemCount == 0, TimeSpan.FromSeconds(10)));
+    }
+
     /// <summary>The loaded roots' names and positions, or every problem reported.</summary>
     private static string Outcome(Func<Scene> load)
     {
