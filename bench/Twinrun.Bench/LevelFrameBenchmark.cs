@@ -37,6 +37,26 @@ public class LevelFrameBenchmark
     {
         run = Level1Run.Start(contentPath, data.Path, feed, static h => h.Frame(FrameTime), warmPassFrames: FramesPerIteration);
         host = run.Host;
+        WaitForTheThreadPool();
+    }
+
+    /// <summary>Waits until no work is queued on the thread pool and none has finished for a while.</summary>
+    /// <remarks>A scene load reads files ahead on the thread pool, and a file named but never taken is parsed on
+    /// after the load; the allocation count is the whole process's, so that parsing would be counted as the frames'.</remarks>
+    private static void WaitForTheThreadPool()
+    {
+        var quietSince = DateTime.UtcNow;
+        var completed = ThreadPool.CompletedWorkItemCount;
+        while (DateTime.UtcNow - quietSince < TimeSpan.FromMilliseconds(100))
+        {
+            Thread.Sleep(10);
+            var now = ThreadPool.CompletedWorkItemCount;
+            if (now != completed || ThreadPool.PendingWorkItemCount > 0)
+            {
+                completed = now;
+                quietSince = DateTime.UtcNow;
+            }
+        }
     }
 
     [Benchmark]

@@ -30,9 +30,11 @@ public static class GameSession
     {
         RegisterComponentTypes();
         var content = openContent(ContentLocator.Locate(options.ContentFolder));
+        var scene = options.Scene ?? content.StartScene;
+        // Its files are parsed on other threads while the host is made.
+        content.PrepareScene(scene);
         var dataFolder = DataFolderOf(options);
         var host = new GameHost(content, dataFolder);
-        var scene = options.Scene ?? content.StartScene;
         beforeLoad?.Invoke(host);
         // The failure is printed once by the caller; the log file still records it.
         var echo = host.Log.EchoToConsole;

@@ -1,19 +1,23 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Twinrun.Engine;
 using Twinrun.Engine.Content;
+using Twinrun.Engine.Rendering;
 using Twinrun.Kit.Achievements;
 
 namespace Twinrun.Desktop;
 
-/// <summary>Pays, on background threads, the first-use costs of what a start meets and takes long to make ready:
-/// the YAML parser of the content files, at once, and JSON serialisation of the save files (the achievements load
-/// as a level starts) when <see cref="WarmSaves"/> asks, on one thread; the 3D physics library, on another (its
-/// first bodies took a level's waking 15 to 25 ms, most of it code compiled at its first call). The main thread
-/// meanwhile reads the command line and the content, and finds them ready, or waits only for what is left.</summary>
+/// <summary>Pays, on background threads, the first-use costs of what a start meets and takes long to make ready,
+/// each on a thread of its own so none waits for another: the YAML parser of the content files; the 3D physics
+/// library and the copying of materials (a level's first bodies took its waking 15 to 25 ms, its first material
+/// copy its first frame 3 to 4 ms, most of it code compiled at its first call); and JSON serialisation of the save
+/// files (the achievements load as a level wakes), once <see cref="WarmSaves"/> asks. The main thread meanwhile
+/// reads the command line and the content, and finds them ready, or waits only for what is left.</summary>
 /// <remarks>A headless run asks for the save files at once; a window once its first frame is up, as its start
 /// shows a splash that reads none and warming them beside it slowed it. What is warmed is thrown away; a failure
 /// here is no failure of the game's, which meets it again where it reads for real and reports it there.</remarks>
@@ -24,29 +28,49 @@ internal static class StartupWarmup
 
     public static void Begin()
     {
-        new Thread(Run) { IsBackground = true, Name = "start-up warm-up" }.Start();
-        new Thread(WarmPhysics) { IsBackground = true, Name = "physics warm-up" }.Start();
+        Start(WarmParser, "YAML warm-up");
+        Start(WarmEngine, "engine warm-up");
+        Start(WarmSaveFiles, "save files warm-up");
     }
+
+    private static void Start(ThreadStart warm, string name) => new Thread(warm) { IsBackground = true, Name = name }.Start();
 
     /// <summary>Lets the warm-up go on to the save files; nothing happens when none was begun (a test's run).</summary>
     public static void WarmSaves() => SavesAsked.Set();
 
-    private static void Run()
+    private static void WarmParser()
     {
         try
         {
             ParserWarmup.Run();
-            SavesAsked.Wait();
-            // The achievements' own record, read and written as the save files are: the accessors made for its
-            // fields are shared by every reader of them.
+        }
+        catch (ContentException)
+        {
+            // Met again, and reported, where the game reads for real.
+        }
+    }
+
+    /// <summary>The achievements' own record, read and written as the save files are: the accessors made for its
+    /// fields are shared by every reader of them.</summary>
+    private static void WarmSaveFiles()
+    {
+        SavesAsked.Wait();
+        try
+        {
             var options = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true };
             var saved = JsonNode.Parse(SaveSample)!["data"].Deserialize<SavedAchievements>(options);
             _ = new JsonObject { ["type"] = "Warm", ["data"] = JsonSerializer.SerializeToNode(saved, options) }.ToJsonString(options);
         }
-        catch (Exception e) when (e is ContentException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // Met again, and reported, where the game reads for real.
         }
+    }
+
+    private static void WarmEngine()
+    {
+        WarmPhysics();
+        WarmMaterialCopies();
     }
 
     /// <summary>A world of its own, never the game's: a static box, and a ball and a capsule falling onto it for a
@@ -66,5 +90,16 @@ internal static class StartupWarmup
         capsule.Position = new JVector(2, 0.9f, 0);
         for (var i = 0; i < 3; i++)
             world.Step(1f / 60f, multiThread: false);
+    }
+
+    /// <summary>A renderer's first change to its material copies it, tables of values included: that code, generic
+    /// over the engine's value types, is compiled at its first call (a level's first frame paid 3 to 4 ms for it).</summary>
+    private static void WarmMaterialCopies()
+    {
+        var material = new Material("warm-up");
+        material.SetFloat("warm", 1f);
+        material.SetColor("warm", Color.White);
+        material.SetVector("warm", Vector4.One);
+        _ = material.Clone().GetVector("warm");
     }
 }

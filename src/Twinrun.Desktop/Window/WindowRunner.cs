@@ -32,9 +32,9 @@ public static class WindowRunner
     public static int Run(CommandLineOptions options, TextWriter stderr, GameSession.ContentOpener openContent, PreparedReplay? replay = null)
     {
         // The window takes the longest to come up, waiting on the display: what the host needs that belongs to no
-        // thread (the session, which registers the component types, and the opened content folder) is made beside
-        // it; the host, whose state is its thread's, on this thread after it.
-        var preparing = Task.Run(() => (Session: new SessionRecorder(options, stderr), Content: openContent(ContentLocator.Locate(options.ContentFolder))));
+        // thread (the session, which registers the component types, the opened content folder and the first scene's
+        // parsed files) is made beside it; the host, whose state is its thread's, on this thread after it.
+        var preparing = Task.Run(() => (Session: new SessionRecorder(options, stderr), Content: OpenFirstScene(options, openContent)));
         using var stop = new StopSignals();
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
@@ -91,6 +91,15 @@ public static class WindowRunner
             CloseDevices(audio);
             host.Log.Dispose();
         }
+    }
+
+    /// <summary>The content folder, with the first scene's files being read on other threads: the scene is built
+    /// on the window's thread once the window is up, its files parsed beside it.</summary>
+    private static IContentSource OpenFirstScene(CommandLineOptions options, GameSession.ContentOpener openContent)
+    {
+        var content = openContent(ContentLocator.Locate(options.ContentFolder));
+        content.PrepareScene(options.Scene ?? content.StartScene);
+        return content;
     }
 
     /// <summary>The session's first host, on the content opened beside the window.</summary>

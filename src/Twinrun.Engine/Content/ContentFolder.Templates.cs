@@ -18,6 +18,7 @@ public sealed partial class ContentFolder
     {
         templates.Clear();
         assets.Clear();
+        ForgetPrepared();
     }
 
     /// <summary>A template by name ("Characters/Runner" is templates/Characters/Runner.yaml); built once per host.</summary>

@@ -23,6 +23,9 @@ public sealed partial class ContentFolder : IContentSource
     /// <summary>The files the scene being built names, parsed ahead; null between loads.</summary>
     private ReadAhead? readAhead;
 
+    /// <summary>A scene whose files <see cref="PrepareScene"/> began reading, for its next load.</summary>
+    private (string Scene, string Path, ReadAhead Files)? prepared;
+
     public ContentFolder(string folder)
         : this(folder, null)
     {
@@ -75,18 +78,51 @@ public sealed partial class ContentFolder : IContentSource
 
     public Scene LoadScene(string name, GameHost host)
     {
-        var file = OpenNamed(ScenesFolder, name, Extension, "scene", null, null)
-            ?? throw new ContentException(Display(ScenesFolder, name + Extension), 0, $"no scene '{name}'");
-        readAhead = new ReadAhead(Root, DisplayRoot, ScenesFolder, file);
+        var display = Display(ScenesFolder, name + Extension);
+        var full = ExistingPath(ScenesFolder, name, Extension, "scene", null, null)
+            ?? throw new ContentException(display, 0, $"no scene '{name}'");
+        readAhead = TakePrepared(name, full) ?? new ReadAhead(Root, DisplayRoot, ScenesFolder, full, display);
         try
         {
-            return BuildScene(name, host, file);
+            return BuildScene(name, host, readAhead.Take(full, display));
         }
         finally
         {
             readAhead.Stop();
             readAhead = null;
         }
+    }
+
+    /// <summary>Starts reading a scene's files on other threads, for its next load (see <see cref="ReadAhead"/>);
+    /// throws nothing: a name that cannot load fails when it is loaded.</summary>
+    public void PrepareScene(string name)
+    {
+        if (prepared?.Scene == name)
+            return;
+        ForgetPrepared();
+        try
+        {
+            if (ContentNames.Resolve(Root, ScenesFolder, name, Extension, out var full) is null && File.Exists(full))
+                prepared = (name, full, new ReadAhead(Root, DisplayRoot, ScenesFolder, full, Display(ScenesFolder, name + Extension)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Met again, and reported, by the load.
+        }
+    }
+
+    private ReadAhead? TakePrepared(string name, string full)
+    {
+        var taken = prepared is { } p && p.Scene == name && p.Path == full ? p.Files : null;
+        if (taken is not null)
+            prepared = null;
+        return taken;
+    }
+
+    private void ForgetPrepared()
+    {
+        prepared?.Files.Stop();
+        prepared = null;
     }
 
     private Scene BuildScene(string name, GameHost host, ContentFile file)

@@ -21,6 +21,12 @@ public interface IContentSource
     /// <summary>Builds a scene's objects without waking them; throws <see cref="ContentException"/>.</summary>
     Scene LoadScene(string name, GameHost host);
 
+    /// <summary>May start reading a scene's files on other threads, ahead of its next <see cref="LoadScene"/>, which
+    /// reports what it would have reported without; throws nothing.</summary>
+    void PrepareScene(string name)
+    {
+    }
+
     /// <summary>A template object by name (cached); throws <see cref="ContentException"/>.</summary>
     SceneObject LoadTemplate(string name, GameHost host);
 

@@ -23,29 +23,43 @@ internal sealed class ReadAhead
     private readonly string displayRoot;
     private readonly string skippedFolder;
     private Dictionary<string, List<(string Full, string Display)>> filesByName = [];
+    private volatile bool listed;
     private volatile bool stopped;
 
-    /// <summary>Lists the content's files and starts on those <paramref name="first"/> names, on the pool too: the
-    /// build goes on at once, parsing itself what it needs before the workers have it.</summary>
+    /// <summary>Starts on the file a build starts from, on the pool: its parse, the list of the content's files,
+    /// then every file it names. The build may start at once, and parses itself what it needs before the workers
+    /// have it.</summary>
     /// <param name="root">The content folder's full path.</param>
     /// <param name="displayRoot">The start of every display name ("content").</param>
     /// <param name="skippedFolder">A folder whose files are never read ahead (the scenes: each is a load of its own).</param>
-    /// <param name="first">The file the build starts from, already parsed.</param>
-    public ReadAhead(string root, string displayRoot, string skippedFolder, ContentFile first)
+    /// <param name="firstPath">The full path of the file the build starts from.</param>
+    /// <param name="firstDisplay">Its display path.</param>
+    public ReadAhead(string root, string displayRoot, string skippedFolder, string firstPath, string firstDisplay)
     {
         this.root = root;
         this.displayRoot = displayRoot;
         this.skippedFolder = skippedFolder;
+        var first = Entry(firstPath, firstDisplay);
+        files[firstPath] = first;
         ThreadPool.UnsafeQueueUserWorkItem(Begin, first, preferLocal: false);
     }
 
-    private void Begin(ContentFile first)
+    private void Begin(Lazy<Parsed> first)
     {
-        if (stopped)
+        if (stopped || Run(first)?.File is not { } file)
             return;
-        // Read only by the workers, each started after this.
-        filesByName = FilesByName(root, displayRoot, skippedFolder);
-        Follow(first);
+        try
+        {
+            filesByName = FilesByName(root, displayRoot, skippedFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder gone or closed while it is listed: nothing is read ahead, and the build meets it itself.
+            return;
+        }
+        listed = true;
+        // The first file may have been parsed before the list was made, by the build itself.
+        Follow(file);
     }
 
     /// <summary>The parse of a file the build opens: read ahead, or parsed now.</summary>
@@ -61,10 +75,10 @@ internal sealed class ReadAhead
         return parsed.File!;
     }
 
-    /// <summary>Starts on every file this one names.</summary>
+    /// <summary>Starts on every file this one names, once the content's files are listed.</summary>
     private void Follow(ContentFile file)
     {
-        if (stopped || file.Root is null)
+        if (stopped || !listed || file.Root is null)
             return;
         var scalars = new List<string>();
         CollectScalars(file.Root, new HashSet<YamlNode>(ReferenceEqualityComparer.Instance), scalars);
@@ -76,7 +90,7 @@ internal sealed class ReadAhead
                 continue;
             foreach (var (full, display) in paths)
             {
-                var entry = new Lazy<Parsed>(() => Parse(full, display), LazyThreadSafetyMode.ExecutionAndPublication);
+                var entry = Entry(full, display);
                 if (files.TryAdd(full, entry))
                     ThreadPool.UnsafeQueueUserWorkItem(Start, entry, preferLocal: false);
             }
@@ -86,10 +100,27 @@ internal sealed class ReadAhead
     /// <summary>Files not yet begun are left alone from now on.</summary>
     public void Stop() => stopped = true;
 
+    private Lazy<Parsed> Entry(string full, string display) => new(() => Parse(full, display), LazyThreadSafetyMode.ExecutionAndPublication);
+
     private void Start(Lazy<Parsed> entry)
     {
         if (!stopped)
-            _ = entry.Value;
+            Run(entry);
+    }
+
+    /// <summary>An entry's parse on a worker. A read or parse fault is kept in its result; anything else it throws
+    /// is kept by the entry and thrown where the build takes the file, as it would have been thrown there, so
+    /// nothing may end the worker (and the program with it) for a file the build may never open.</summary>
+    private static Parsed? Run(Lazy<Parsed> entry)
+    {
+        try
+        {
+            return entry.Value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private Parsed Parse(string full, string display)

@@ -47,6 +47,64 @@ public class FilesParsedAheadTests
         Assert.All(e.All, p => Assert.StartsWith($"{p.File}:{p.Line}: bad YAML", p.Message));
     }
 
+    [Theory]
+    [InlineData("Good", "Good")]
+    [InlineData("Broken", "Broken")]
+    [InlineData("UsesBroken", "UsesBroken")]
+    [InlineData("Missing", "Missing")]
+    [InlineData("../outside", "../outside")]
+    [InlineData("Good", "UsesBroken")]
+    [InlineData("UsesBroken", "Good")]
+    public void A_scene_prepared_ahead_loads_as_it_loads_unprepared(string prepared, string loaded)
+    {
+        using var content = new ContentFixture();
+        content.Write("../outside.yaml", "objects: []\n")
+            .Write("scenes/Good.yaml", "objects:\n  - template: Quick\n  - name: Own\n")
+            .Write("scenes/Broken.yaml", "objects:\n  - name: A\n    position: [1, 2\n")
+            .Write("scenes/UsesBroken.yaml", "objects:\n  - template: Slow\n  - template: Bad\n")
+            .Write("templates/Quick.yaml", "name: Quick\nposition: [1, 2, 3]\n")
+            .Write("templates/Slow.yaml", LongBrokenTemplate(out _))
+            .Write("templates/Bad.yaml", "name: Bad\nposition: [1, 2\n");
+        var ahead = content.Open();
+
+        ahead.PrepareScene(prepared);
+
+        Assert.Equal(Outcome(() => content.Open().LoadScene(loaded, new GameHost())), Outcome(() => ahead.LoadScene(loaded, new GameHost())));
+    }
+
+    [Fact]
+    public void A_content_folder_removed_while_its_files_are_read_ahead_fails_its_load_and_nothing_else()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var content = new ContentFixture();
+            content.Write("scenes/Level.yaml", "objects:\n  - template: Quick\n")
+                .Write("templates/Quick.yaml", "name: Quick\n");
+            var folder = content.Open();
+            folder.PrepareScene("Level");
+            content.Dispose();
+
+            var e = Assert.Throws<ContentException>(() => folder.LoadScene("Level", new GameHost()));
+
+            Assert.Equal("content/scenes/Level.yaml: no scene 'Level'", e.Message);
+        }
+        // The workers still reading the removed folders finish while this process runs: a fault on one would end it.
+        Assert.True(SpinWait.SpinUntil(() => ThreadPool.PendingWorkItemCount == 0, TimeSpan.FromSeconds(10)));
+    }
+
+    /// <summary>The loaded roots' names and positions, or every problem reported.</summary>
+    private static string Outcome(Func<Scene> load)
+    {
+        try
+        {
+            return string.Join(" | ", load().Roots.Select(r => $"{r.Name} {r.Transform.LocalPosition}"));
+        }
+        catch (ContentException e)
+        {
+            return string.Join(" | ", e.All.Select(p => p.Message));
+        }
+    }
+
     [Fact]
     public void A_broken_file_whose_name_is_only_text_in_a_scene_does_not_fail_it()
     {
