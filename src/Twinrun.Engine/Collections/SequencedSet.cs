@@ -8,7 +8,8 @@ namespace Twinrun.Engine.Collections;
 /// so that a large set costs few more cache misses than a small one. A walk remembers the order of the member it
 /// gave last, so after a change it goes on with the next one in order: it sees a member that joined ahead of it and
 /// not one that left. A walk can take out the member it just gave without searching for it, so a set whose members
-/// come and go often can keep leavers until a walk meets them.
+/// come and go often can keep leavers until a walk meets them. A run emptied is kept for the next one needed, so
+/// members coming and going allocate nothing once the set has had its largest number of runs.
 /// </remarks>
 internal sealed class SequencedSet<T>
     where T : class, IOrderedMember
@@ -16,6 +17,7 @@ internal sealed class SequencedSet<T>
     private const int RunSize = 64;
     private readonly List<Run> runs = [];
     private readonly List<long> lasts = [];
+    private readonly List<Run> spareRuns = [];
     private int version;
 
     public int Count { get; private set; }
@@ -33,7 +35,7 @@ internal sealed class SequencedSet<T>
             // The common case: the newest member goes last.
             if (runs.Count == 0 || runs[^1].Count == RunSize)
             {
-                runs.Add(new Run());
+                runs.Add(TakeRun());
                 lasts.Add(order);
             }
             runs[^1].Insert(runs[^1].Count, member);
@@ -46,7 +48,7 @@ internal sealed class SequencedSet<T>
         var at = run.FirstAtOrAfter(order);
         if (run.Count == RunSize)
         {
-            var upper = run.SplitOffUpperHalf();
+            var upper = run.MoveUpperHalfTo(TakeRun());
             runs.Insert(r + 1, upper);
             lasts.Insert(r + 1, lasts[r]);
             lasts[r] = run.Last;
@@ -90,10 +92,21 @@ internal sealed class SequencedSet<T>
         {
             runs.RemoveAt(r);
             lasts.RemoveAt(r);
+            spareRuns.Add(run);
             return false;
         }
         lasts[r] = run.Last;
         return true;
+    }
+
+    /// <summary>An empty run: one emptied before, else a new one.</summary>
+    private Run TakeRun()
+    {
+        if (spareRuns.Count == 0)
+            return new Run();
+        var run = spareRuns[^1];
+        spareRuns.RemoveAt(spareRuns.Count - 1);
+        return run;
     }
 
     private int FirstRunEndingAtOrAfter(long order)
@@ -211,9 +224,9 @@ internal sealed class SequencedSet<T>
             Items[Count] = null;
         }
 
-        public Run SplitOffUpperHalf()
+        /// <summary>Moves the upper half of this run's members into the empty run <paramref name="upper"/>.</summary>
+        public Run MoveUpperHalfTo(Run upper)
         {
-            var upper = new Run();
             var keep = Count / 2;
             var move = Count - keep;
             Array.Copy(Items, keep, upper.Items, 0, move);

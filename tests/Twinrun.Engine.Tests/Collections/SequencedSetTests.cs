@@ -1,4 +1,5 @@
 using Twinrun.Engine.Collections;
+using Twinrun.Testing;
 
 namespace Twinrun.Engine.Tests.Collections;
 
@@ -102,6 +103,38 @@ public sealed class SequencedSetTests
         Assert.Equal(expected, seen);
         Assert.Equal(Enumerable.Range(0, pool.Length).Where(i => flags[i]).Select(i => (long)i), Walked(set, long.MaxValue));
         Assert.Equal(flags.Count(f => f), set.Count);
+    }
+
+    /// <summary>Members that all leave and join again, one of them in the middle of a full run (which splits it),
+    /// allocate nothing from the second round on, and walk in order every round.</summary>
+    [Fact]
+    public void Members_that_leave_and_join_again_allocate_nothing_once_warm()
+    {
+        var evens = Enumerable.Range(0, 256).Select(n => new Member(n * 2)).ToArray();
+        var odd = new Member(101);
+        var set = new SequencedSet<Member>();
+        for (var round = 0; round < 3; round++)
+        {
+            long allocated;
+            using (var meter = AllocationMeter.Start())
+            {
+                foreach (var m in evens)
+                    set.Add(m);
+                set.Add(odd);
+                allocated = meter.Bytes;
+            }
+            Assert.Equal(evens.Select(m => m.Order).Append(odd.Order).Order(), Walked(set, long.MaxValue));
+            using (var meter = AllocationMeter.Start())
+            {
+                set.Remove(odd);
+                foreach (var m in evens)
+                    set.Remove(m);
+                allocated += meter.Bytes;
+            }
+            Assert.Equal(0, set.Count);
+            if (round > 0)
+                Assert.Equal(0, allocated);
+        }
     }
 
     private static List<long> Walked(SequencedSet<Member> set, long last)
