@@ -32,6 +32,9 @@ public partial class PlayerGraphics : Behaviour
     private ObjectsChanger? changer;
     private LevelManager? level;
 
+    // The log line of each look's change, written at the first frame: a look change in a run must not allocate.
+    private string[] changeLines = [];
+
     /// <summary>Mirror of the active animator, for inspection.</summary>
     public Animator? activeAnimatorPublic;
 
@@ -53,6 +56,9 @@ public partial class PlayerGraphics : Behaviour
             level.onPlayerDead += OnPlayerDead;
         onAnimationChangeEventStatic = onAnimationChangeEvent;
         ResetClassState();
+        changeLines = new string[playerGraphics.Length];
+        for (var i = 0; i < changeLines.Length; i++)
+            changeLines[i] = ChangeLineOf(i);
         if (playerGraphics.Length > 0)
         {
             // A runner placed again after a lost life may start in the other world: show entry 0 in that world and
@@ -150,7 +156,7 @@ public partial class PlayerGraphics : Behaviour
 
     private void ChangePlayerAnimation(int index)
     {
-        Log.Info("Changing to Animation : " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info(ChangeLine(index));
         if (onAnimationChangeEventStatic is { Count: > 0 } changed)
             changed.Invoke();
         SetTriggerToAnimator(GameConstants.TRANSFORMATION_TRIGGER);
@@ -170,6 +176,11 @@ public partial class PlayerGraphics : Behaviour
                 break;
         }
     }
+
+    private string ChangeLine(int index) => index < changeLines.Length ? changeLines[index] : ChangeLineOf(index);
+
+    private static string ChangeLineOf(int index) =>
+        "Changing to Animation : " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>At game over: the designer event of the world the run ended in.</summary>
     private void OnPlayerDead()

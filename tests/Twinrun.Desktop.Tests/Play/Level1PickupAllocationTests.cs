@@ -1,4 +1,3 @@
-using System.Numerics;
 using Twinrun.Engine;
 using Twinrun.Engine.Audio;
 using Twinrun.Game.Audio;
@@ -42,7 +41,7 @@ public sealed class Level1PickupAllocationTests : IDisposable
         Assert.True(host.TryLoadSceneNow("Level1", out var error), error);
         var level = RunTo(from, steered);
         var points = GameManager.Instance.Points;
-        var oneSound = sfxOn ? BytesOfOneSound(host) : 0;
+        var oneSound = sfxOn ? OneShotBytes.Of(host, host.FindObjectOfType<Coin>()!.PickSoundFx!) : 0;
         var startedBefore = audio.Started;
 
         long allocated;
@@ -61,25 +60,6 @@ public sealed class Level1PickupAllocationTests : IDisposable
         Assert.Equal(0, host.Log.ErrorCount);
         // The picks' sparkles came from the effect pool: a few copies, used again.
         Assert.InRange(host.ActiveScene.Roots.Count(r => r.Name.StartsWith("Sparkle", StringComparison.Ordinal)), 1, 4);
-    }
-
-    /// <summary>What one warm pick sound allocates, played and taken away again at once.</summary>
-    /// <remarks>The one before it warms the new scene's list of objects.</remarks>
-    private static long BytesOfOneSound(GameHost host)
-    {
-        var clip = host.FindObjectOfType<Coin>()!.PickSoundFx;
-        long bytes = 0;
-        for (var i = 0; i < 2; i++)
-        {
-            AudioSource source;
-            using (var meter = AllocationMeter.Start())
-            {
-                source = SoundManager.Instance.PlaySound(clip, Vector3.Zero, false)!;
-                bytes = meter.Bytes;
-            }
-            host.DestroyImmediate(source.SceneObject);
-        }
-        return bytes;
     }
 
     /// <summary>Starts the loaded level with a touch and plays it, steered or not, until the track has come
