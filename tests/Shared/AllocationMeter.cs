@@ -28,7 +28,7 @@ internal readonly struct AllocationMeter : IDisposable
     public static AllocationMeter Start()
     {
         Turn.Wait();
-        var held = GC.TryStartNoGCRegion(Room);
+        var held = TryHold();
         return new AllocationMeter(GC.GetAllocatedBytesForCurrentThread(), held);
     }
 
@@ -38,5 +38,35 @@ internal readonly struct AllocationMeter : IDisposable
         if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             GC.EndNoGCRegion();
         Turn.Release();
+    }
+
+    private static bool TryHold()
+    {
+        try
+        {
+            return GC.TryStartNoGCRegion(Room);
+        }
+        catch (InvalidOperationException)
+        {
+            // A hold that ended by itself can still count as open to the collector (seen once, tests running side
+            // by side): close it and hold again.
+        }
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // Closed meanwhile.
+        }
+        try
+        {
+            return GC.TryStartNoGCRegion(Room);
+        }
+        catch (InvalidOperationException)
+        {
+            // Counted without the hold rather than failing the test.
+            return false;
+        }
     }
 }
